@@ -1,0 +1,121 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>The immediate-mode GUI's state during the GUI passes, and the display list they fill.</summary>
+internal sealed class GuiState
+{
+    private readonly Runtime runtime;
+    private readonly List<DrawCommand> commands = new();
+    private readonly List<DrawCommand> sorted = new();
+    private readonly List<(Vector2 Offset, bool Clipped, Rect Clip, Matrix4x4 ClipMatrix)> groups = new();
+    private static readonly DepthOrder Comparer = new();
+
+    public GuiState(Runtime runtime) => this.runtime = runtime;
+
+    public Matrix4x4 Matrix = Matrix4x4.Identity;
+    public Color Tint = Color.White;
+    public int Depth;
+    public StyleSet Styles = StyleSet.Default;
+
+    /// <summary>This frame's commands sorted for drawing: higher depth first (lower depth on top), then call order.</summary>
+    public IReadOnlyList<DrawCommand> DisplayList => sorted;
+
+    public void BeginFrame()
+    {
+        commands.Clear();
+        sorted.Clear();
+    }
+
+    /// <summary>Every behaviour's GUI pass starts from the same state.</summary>
+    public void BeginCall()
+    {
+        Matrix = Matrix4x4.Identity;
+        Tint = Color.White;
+        Depth = 0;
+        Styles = StyleSet.Default;
+        groups.Clear();
+    }
+
+    public void EndFrame()
+    {
+        sorted.AddRange(commands);
+        sorted.Sort(Comparer);
+    }
+
+    public void BeginGroup(Rect rect)
+    {
+        var offset = CurrentOffset;
+        var absolute = rect.Offset(offset);
+        var clip = absolute;
+        if (groups.Count > 0 && groups[^1].Clipped && groups[^1].ClipMatrix == Matrix)
+            clip = Rect.Intersect(groups[^1].Clip, absolute);
+        groups.Add((absolute.Position, true, clip, Matrix));
+    }
+
+    public void EndGroup()
+    {
+        if (groups.Count == 0)
+            throw new InvalidOperationException("EndGroup without a matching BeginGroup");
+        groups.RemoveAt(groups.Count - 1);
+    }
+
+    public void RotateAroundPivot(float degrees, Vector2 pivotPixels)
+    {
+        var turn = Matrix4x4.CreateTranslation(-pivotPixels.X, -pivotPixels.Y, 0)
+            * Matrix4x4.CreateRotationZ(degrees * MathF.PI / 180f)
+            * Matrix4x4.CreateTranslation(pivotPixels.X, pivotPixels.Y, 0);
+        Matrix *= turn;
+    }
+
+    public void DrawTexture(Rect rect, Texture texture, Rect uv)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        Add(DrawKind.Texture, rect, texture, uv, null, null, Tint);
+    }
+
+    public void Label(Rect rect, string text, TextStyle style)
+    {
+        if (string.IsNullOrEmpty(text))
+            return;
+        var size = runtime.Backend.MeasureText(style, text);
+        var (ax, ay) = style.Anchor;
+        float x = rect.X + (rect.Width - size.X) * ax;
+        float y = rect.Y + (rect.Height - size.Y) * ay;
+        if (style.Shadow > 0)
+            Add(DrawKind.Text, new Rect(x + style.Shadow, y + style.Shadow, size.X, size.Y), null, default, text, style, new Color(0, 0, 0, 0.6f) * Tint);
+        Add(DrawKind.Text, new Rect(x, y, size.X, size.Y), null, default, text, style, style.Color * Tint);
+    }
+
+    public void Box(Rect rect, string text, TextStyle style)
+    {
+        if (style.Background is { } bg)
+            Add(DrawKind.Texture, rect, runtime.WhiteTexture, new Rect(0, 0, 1, 1), null, null, bg * Tint);
+        Label(rect, text, style);
+    }
+
+    private Vector2 CurrentOffset => groups.Count > 0 ? groups[^1].Offset : Vector2.Zero;
+
+    private void Add(DrawKind kind, Rect rect, Texture? texture, Rect uv, string? text, TextStyle? style, Color tint)
+    {
+        var at = rect.Offset(CurrentOffset);
+        bool clipped = false;
+        Rect clip = default;
+        Matrix4x4 clipMatrix = Matrix4x4.Identity;
+        if (groups.Count > 0)
+        {
+            var g = groups[^1];
+            (clipped, clip, clipMatrix) = (g.Clipped, g.Clip, g.ClipMatrix);
+        }
+        commands.Add(new DrawCommand(kind, Matrix, at, texture, uv, text, style, tint, Depth, commands.Count, clipped, clip, clipMatrix));
+    }
+
+    private sealed class DepthOrder : IComparer<DrawCommand>
+    {
+        public int Compare(DrawCommand a, DrawCommand b)
+        {
+            int byDepth = b.Depth.CompareTo(a.Depth);
+            return byDepth != 0 ? byDepth : a.Order.CompareTo(b.Order);
+        }
+    }
+}

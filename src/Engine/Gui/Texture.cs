@@ -1,0 +1,93 @@
+using StbImageSharp;
+
+namespace Engine;
+
+/// <summary>A picture in RGBA pixels, top row first; the backend uploads it on first use.</summary>
+public sealed class Texture
+{
+    private Texture(string name, int width, int height, byte[] pixels)
+    {
+        Name = name;
+        Width = width;
+        Height = height;
+        Pixels = pixels;
+    }
+
+    public string Name { get; }
+    public int Width { get; }
+    public int Height { get; }
+
+    /// <summary>Width × height × 4 bytes, red first.</summary>
+    public byte[] Pixels { get; }
+
+    /// <summary>Bumped when the pixels change, so the backend uploads them again.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Whatever the backend keeps for this texture (a GPU handle).</summary>
+    internal object? BackendHandle { get; set; }
+
+    /// <summary>Loads a PNG (or JPEG, BMP, TGA) file; a missing or bad file raises with its path.</summary>
+    public static Texture Load(string path)
+    {
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException($"cannot read the picture '{path}': {e.Message}", e);
+        }
+        return Decode(bytes, Path.GetFileNameWithoutExtension(path), path);
+    }
+
+    /// <summary>Decodes picture bytes (PNG, JPEG, BMP, TGA) into a texture.</summary>
+    public static Texture Decode(byte[] bytes, string name, string? origin = null)
+    {
+        try
+        {
+            var image = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
+            return new Texture(name, image.Width, image.Height, image.Data);
+        }
+        catch (Exception e)
+        {
+            throw new InvalidDataException($"'{origin ?? name}' is not a picture this engine can read: {e.Message}", e);
+        }
+    }
+
+    /// <summary>A 1 × 1 texture of one colour.</summary>
+    public static Texture FromColor(Color color)
+    {
+        var (r, g, b, a) = color.ToBytes();
+        return new Texture(color.ToString(), 1, 1, new[] { r, g, b, a });
+    }
+
+    /// <summary>A texture over the given RGBA pixels (width × height × 4 bytes, top row first).</summary>
+    public static Texture FromPixels(string name, int width, int height, byte[] pixels)
+    {
+        if (width <= 0 || height <= 0 || pixels.Length != width * height * 4)
+            throw new ArgumentException($"{width} × {height} pixels need {width * height * 4} bytes, not {pixels.Length}", nameof(pixels));
+        return new Texture(name, width, height, pixels);
+    }
+
+    /// <summary>Sets one pixel; the change shows once the backend uploads the new version.</summary>
+    public void SetPixel(int x, int y, Color color)
+    {
+        var (r, g, b, a) = color.ToBytes();
+        int i = (y * Width + x) * 4;
+        Pixels[i] = r;
+        Pixels[i + 1] = g;
+        Pixels[i + 2] = b;
+        Pixels[i + 3] = a;
+        Version++;
+    }
+
+    public override string ToString() => $"{Name} ({Width}×{Height})";
+}
+
+/// <summary>A part of a texture with a pivot, shown by UI image elements.</summary>
+public sealed record Sprite(Texture Texture, Rect Source, System.Numerics.Vector2 Pivot)
+{
+    /// <summary>The whole texture with its pivot at the centre.</summary>
+    public static Sprite Whole(Texture texture) => new(texture, new Rect(0, 0, texture.Width, texture.Height), new(0.5f, 0.5f));
+}

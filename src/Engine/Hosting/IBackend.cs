@@ -1,0 +1,47 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>What the loop needs of a platform: devices in, pictures and sounds out.</summary>
+public interface IBackend : IDisposable
+{
+    PlatformKind Platform { get; }
+
+    /// <summary>Screen (window) size in pixels.</summary>
+    int ScreenWidth { get; }
+
+    int ScreenHeight { get; }
+
+    /// <summary>True where the mouse's left button stands for finger 0.</summary>
+    bool MouseIsFinger { get; }
+
+    /// <summary>Fills the frame's device state; transient fields were cleared by the loop.</summary>
+    void PollInput(InputFrame frame);
+
+    /// <summary>The size in pixels of one line of text in the style, at the style's size.</summary>
+    Vector2 MeasureText(TextStyle style, string text);
+
+    /// <summary>Draws the frame: the 3D view, then the display list in its order.</summary>
+    void Render(RenderFrame frame);
+
+    void PlaySound(SoundClip clip, float volume);
+
+    void SetAudioPaused(bool paused);
+
+    /// <summary>Frame pacing: a target rate (0 or less for none) and vertical-blank synchronisation (0 off, 1 every blank).</summary>
+    void SetFramePacing(int targetFrameRate, int vSyncCount);
+
+    void SetPointer(bool visible, bool captured);
+
+    /// <summary>Writes the last drawn frame to a PNG file.</summary>
+    void SaveScreenshot(string path);
+}
+
+/// <summary>Everything one frame draws.</summary>
+public sealed class RenderFrame
+{
+    public IReadOnlyList<DrawCommand> DisplayList { get; internal set; } = Array.Empty<DrawCommand>();
+
+    /// <summary>Colour the screen is cleared to before drawing.</summary>
+    public Color ClearColor { get; set; } = new(0.08f, 0.09f, 0.1f, 1f);
+}
