@@ -9,7 +9,8 @@ internal sealed class GuiState
     private readonly List<DrawCommand> commands = new();
     private readonly List<DrawCommand> sorted = new();
     private readonly List<(Vector2 Offset, bool Clipped, Rect Clip, Matrix4x4 ClipMatrix)> groups = new();
-    private static readonly DepthOrder Comparer = new();
+    // A cached delegate: sorting with an IComparer would make a new delegate on every frame.
+    private static readonly Comparison<DrawCommand> DrawOrder = CompareForDrawing;
 
     public GuiState(Runtime runtime) => this.runtime = runtime;
 
@@ -40,7 +41,7 @@ internal sealed class GuiState
     public void EndFrame()
     {
         sorted.AddRange(commands);
-        sorted.Sort(Comparer);
+        sorted.Sort(DrawOrder);
     }
 
     public void BeginGroup(Rect rect)
@@ -110,12 +111,9 @@ internal sealed class GuiState
         commands.Add(new DrawCommand(kind, Matrix, at, texture, uv, text, style, tint, Depth, commands.Count, clipped, clip, clipMatrix));
     }
 
-    private sealed class DepthOrder : IComparer<DrawCommand>
+    private static int CompareForDrawing(DrawCommand a, DrawCommand b)
     {
-        public int Compare(DrawCommand a, DrawCommand b)
-        {
-            int byDepth = b.Depth.CompareTo(a.Depth);
-            return byDepth != 0 ? byDepth : a.Order.CompareTo(b.Order);
-        }
+        int byDepth = b.Depth.CompareTo(a.Depth);
+        return byDepth != 0 ? byDepth : a.Order.CompareTo(b.Order);
     }
 }

@@ -37,7 +37,7 @@ public sealed class Runtime : IDisposable
     public SceneList SceneList { get; }
     public GameClock Clock { get; }
     public RenderFrame RenderFrame => renderFrame;
-    public int TargetFrameRate { get; internal set; } = -1;
+    public int TargetFrameRate { get; internal set; } = 60;
     public int VSyncCount { get; internal set; }
     public bool QuitRequested { get; internal set; }
 
@@ -63,6 +63,9 @@ public sealed class Runtime : IDisposable
     public int LiveObjectCount => Objects.Objects.Count;
     public int RoutineCount => Routines.Count;
 
+    /// <summary>A script played into each frame's input after the devices were read.</summary>
+    public InputScript? InputScript { get; set; }
+
     public void AddService(IFrameService service) => services.Add(service);
 
     public T? GetService<T>() where T : class
@@ -87,6 +90,7 @@ public sealed class Runtime : IDisposable
         // 1. Input and platform messages.
         Input.BeforePoll();
         Backend.PollInput(Input.Frame);
+        InputScript?.Apply(this, Input.Frame);
         Input.AfterPoll(Backend.MouseIsFinger, Clock.FrameTime);
         if (Input.Frame.CloseRequested)
             QuitRequested = true;

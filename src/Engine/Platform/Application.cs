@@ -3,7 +3,7 @@ namespace Engine;
 /// <summary>The application as a whole: frame pacing and quitting.</summary>
 public static class Application
 {
-    /// <summary>The frame rate the loop aims at; 0 or less runs as fast as it can.</summary>
+    /// <summary>The frame rate the loop aims at (60 until set); 0 or less runs as fast as it can.</summary>
     public static int TargetFrameRate
     {
         get => Runtime.Current.TargetFrameRate;

@@ -1,0 +1,166 @@
+using System.Numerics;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace Engine.Raylib;
+
+/// <summary>
+/// The desktop backend: a raylib window with its keyboard, mouse and first gamepad, GUI and 3D drawing, and
+/// sound. A frame is drawn by <see cref="Render"/> and shown by <see cref="Present"/>, which also gathers the
+/// next frame's input events and waits for the target frame rate.
+/// </summary>
+public sealed class RaylibBackend : IBackend
+{
+    /// <summary>The frame rate aimed at until the game asks for another.</summary>
+    public const int DefaultFrameRate = 60;
+
+    private readonly TextureCache textures = new();
+    private readonly FontCache fonts = new();
+    private readonly GuiRenderer gui;
+    private readonly RaylibAudio audio;
+    private RenderFrame? lastFrame;
+    private bool drawing;
+    private bool vSync;
+    private bool pointerVisible = true;
+    private bool pointerCaptured;
+    private bool disposed;
+
+    /// <summary>Opens the window (raising when no display can be had) and the audio device unless muted.</summary>
+    public RaylibBackend(WindowOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        options.Validate();
+        DisplayCheck.Ensure();
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        Rl.SetConfigFlags(options.Resizable ? ConfigFlags.ResizableWindow : 0);
+        Rl.InitWindow(options.Width, options.Height, options.Title);
+        if (!Rl.IsWindowReady())
+            throw new InvalidOperationException("no window could be opened (without a display, run under xvfb-run)");
+        if (options.Fullscreen)
+            Rl.ToggleBorderlessWindowed();
+
+        // Escape is the game's back key, not a way out of the program.
+        Rl.SetExitKey(KeyboardKey.Null);
+        Rl.SetTargetFPS(DefaultFrameRate);
+        gui = new GuiRenderer(textures, fonts);
+        audio = new RaylibAudio(options.Mute);
+    }
+
+    public PlatformKind Platform => PlatformKind.Desktop;
+    public int ScreenWidth => Rl.GetScreenWidth();
+    public int ScreenHeight => Rl.GetScreenHeight();
+    public bool MouseIsFinger => true;
+
+    /// <summary>Whether sounds are heard: false when muted or when the machine has no audio device.</summary>
+    public bool AudioEnabled => audio.Enabled;
+
+    public void PollInput(InputFrame frame) => RaylibInput.Poll(frame, ScreenHeight);
+
+    public Vector2 MeasureText(TextStyle style, string text) => fonts.Get(style.Font).Measure(text, style.Size);
+
+    public void Render(RenderFrame frame)
+    {
+        textures.FreeCollected();
+        if (!drawing)
+        {
+            Rl.BeginDrawing();
+            drawing = true;
+        }
+        Rl.ClearBackground(Quads.ToRaylib(frame.ClearColor));
+        DrawScene(frame);
+        gui.Draw(frame.DisplayList, ScreenWidth, ScreenHeight);
+
+        // The back buffer now holds the whole frame, so a screenshot taken before presenting sees it.
+        Rlgl.DrawRenderBatchActive();
+        lastFrame = frame;
+    }
+
+    /// <summary>Shows the drawn frame, gathers input events and waits for the target frame rate.</summary>
+    public void Present()
+    {
+        if (!drawing)
+            Rl.BeginDrawing();
+        Rl.EndDrawing();
+        drawing = false;
+    }
+
+    public void PlaySound(SoundClip clip, float volume) => audio.Play(clip, volume);
+
+    public void SetAudioPaused(bool paused) => audio.SetPaused(paused);
+
+    /// <summary>A target of 0 or less runs unpaced; any vertical-blank count above 0 waits for every blank.</summary>
+    public void SetFramePacing(int targetFrameRate, int vSyncCount)
+    {
+        Rl.SetTargetFPS(Math.Max(targetFrameRate, 0));
+        bool want = vSyncCount > 0;
+        if (want == vSync)
+            return;
+        vSync = want;
+        if (want)
+            Rl.SetWindowState(ConfigFlags.VSyncHint);
+        else
+            Rl.ClearWindowState(ConfigFlags.VSyncHint);
+    }
+
+    /// <summary>A captured pointer is hidden and held in the window, reporting only its motion.</summary>
+    public void SetPointer(bool visible, bool captured)
+    {
+        if (captured != pointerCaptured)
+        {
+            if (captured)
+                Rl.DisableCursor();
+            else
+                Rl.EnableCursor();
+            pointerCaptured = captured;
+
+            // Releasing the pointer shows it, so its visibility is set again below.
+            pointerVisible = true;
+        }
+        if (!captured && visible != pointerVisible)
+        {
+            if (visible)
+                Rl.ShowCursor();
+            else
+                Rl.HideCursor();
+            pointerVisible = visible;
+        }
+    }
+
+    /// <summary>
+    /// Writes the last drawn frame as a PNG at the path (folders made as needed). Taken before
+    /// <see cref="Present"/> it reads the finished back buffer; after it, the last frame is drawn once more.
+    /// </summary>
+    public void SaveScreenshot(string path)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        if (!drawing)
+            Render(lastFrame ?? throw new InvalidOperationException("no frame has been drawn yet"));
+        Rlgl.DrawRenderBatchActive();
+        var image = Rl.LoadImageFromScreen();
+        try
+        {
+            PngFile.Write(image, Path.GetFullPath(path));
+        }
+        finally
+        {
+            Rl.UnloadImage(image);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+            return;
+        disposed = true;
+        audio.Dispose();
+        fonts.Dispose();
+        Rl.CloseWindow();
+    }
+
+    /// <summary>The 3D view, drawn after the clear and under the GUI: the cameras by depth and their renderers.</summary>
+    private void DrawScene(RenderFrame frame)
+    {
+        // The 3D renderer draws here once the engine's rendering model lands; until then the view is the clear colour.
+        _ = frame;
+    }
+}

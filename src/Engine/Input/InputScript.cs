@@ -1,0 +1,112 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// A script of touches and keys by frame, played into the frame's input. One action per line:
+/// <c>FRAME touch FINGER down|move|up X Y</c>, <c>FRAME click X Y</c> (down in that frame, up in the next),
+/// <c>FRAME key KEY down|up</c>, <c>FRAME back down|up</c>, <c>FRAME quit</c>. Positions are screen pixels
+/// from the top-left corner; "#" starts a comment.
+/// </summary>
+public sealed class InputScript
+{
+    private readonly List<(int Frame, string[] Words, int Line)> actions = new();
+    private readonly bool[] heldKeys = new bool[(int)Key.Count];
+    private bool backHeld;
+    private int next;
+
+    private InputScript(string origin) => Origin = origin;
+
+    public string Origin { get; }
+
+    public static InputScript Load(string path) => Parse(File.ReadAllLines(path), path);
+
+    /// <summary>Reads a script; a bad line raises with the origin and line number.</summary>
+    public static InputScript Parse(IEnumerable<string> lines, string origin)
+    {
+        var script = new InputScript(origin);
+        int lineNumber = 0;
+        foreach (var raw in lines)
+        {
+            lineNumber++;
+            var text = raw.Split('#')[0].Trim();
+            if (text.Length == 0)
+                continue;
+            var words = text.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            if (!int.TryParse(words[0], NumberStyles.None, CultureInfo.InvariantCulture, out int frame) || words.Length < 2)
+                throw script.Bad(lineNumber, "a line starts with a frame number and an action");
+            script.Check(words, lineNumber);
+            script.actions.Add((frame, words, lineNumber));
+            if (words[1] == "click")
+                script.actions.Add((frame + 1, new[] { words[0], "release-click" }, lineNumber));
+        }
+        script.actions.Sort((a, b) => a.Frame != b.Frame ? a.Frame.CompareTo(b.Frame) : a.Line.CompareTo(b.Line));
+        return script;
+    }
+
+    /// <summary>Plays the actions due at this frame into the polled input.</summary>
+    public void Apply(Runtime runtime, InputFrame frame)
+    {
+        int now = runtime.Clock.FrameCount;
+        float height = runtime.Backend.ScreenHeight;
+        while (next < actions.Count && actions[next].Frame <= now)
+        {
+            var w = actions[next++].Words;
+            var tracker = runtime.Input.VirtualTracker;
+            switch (w[1])
+            {
+                case "touch":
+                    int finger = int.Parse(w[2], CultureInfo.InvariantCulture);
+                    var at = Pixel(w[4], w[5], height);
+                    if (w[3] == "down") tracker.Press(finger, at);
+                    else if (w[3] == "move") tracker.Move(finger, at);
+                    else tracker.Release(finger);
+                    break;
+                case "click":
+                    tracker.Press(ClickFinger, Pixel(w[2], w[3], height));
+                    break;
+                case "release-click":
+                    tracker.Release(ClickFinger);
+                    break;
+                case "key":
+                    heldKeys[(int)Enum.Parse<Key>(w[2], ignoreCase: true)] = w[3] == "down";
+                    break;
+                case "back":
+                    backHeld = w[2] == "down";
+                    break;
+                case "quit":
+                    runtime.QuitRequested = true;
+                    break;
+            }
+        }
+        for (int k = 0; k < heldKeys.Length; k++)
+            frame.Keys[k] |= heldKeys[k];
+        frame.BackKey |= backHeld;
+    }
+
+    /// <summary>The virtual finger clicks use, clear of the mouse's finger 0.</summary>
+    public const int ClickFinger = 90;
+
+    private void Check(string[] w, int line)
+    {
+        bool ok = w[1] switch
+        {
+            "touch" => w.Length == 6 && int.TryParse(w[2], out _) && w[3] is "down" or "move" or "up" && IsNumber(w[4]) && IsNumber(w[5]),
+            "click" => w.Length == 4 && IsNumber(w[2]) && IsNumber(w[3]),
+            "key" => w.Length == 4 && Enum.TryParse<Key>(w[2], true, out var k) && k is not Key.None and not Key.Count && w[3] is "down" or "up",
+            "back" => w.Length == 3 && w[2] is "down" or "up",
+            "quit" => w.Length == 2,
+            _ => false,
+        };
+        if (!ok)
+            throw Bad(line, $"cannot read \"{string.Join(' ', w)}\"");
+    }
+
+    private static bool IsNumber(string s) => float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out _);
+
+    private static Vector2 Pixel(string x, string y, float height) =>
+        new(float.Parse(x, CultureInfo.InvariantCulture), height - float.Parse(y, CultureInfo.InvariantCulture));
+
+    private FormatException Bad(int line, string why) => new($"{Origin}:{line}: {why}");
+}

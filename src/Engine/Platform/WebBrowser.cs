@@ -1,0 +1,56 @@
+using System.ComponentModel;
+using System.Diagnostics;
+
+namespace Engine;
+
+/// <summary>Opens web addresses in the user's browser. Only absolute http and https addresses are opened, and never through a shell.</summary>
+public static class WebBrowser
+{
+    private static Func<ProcessStartInfo, bool> launcher = StartProcess;
+
+    /// <summary>Starts what <see cref="OpenUrl"/> asks for and says whether it started; replaced by tests to see what would run.</summary>
+    public static Func<ProcessStartInfo, bool> Launcher
+    {
+        get => launcher;
+        set => launcher = value ?? StartProcess;
+    }
+
+    /// <summary>Where refusals and launch failures are reported; stderr by default.</summary>
+    public static TextWriter Log { get; set; } = Console.Error;
+
+    /// <summary>Opens an http or https address; anything else is refused with one warning and false.</summary>
+    public static bool OpenUrl(string url)
+    {
+        if (!WebAddress.TryParse(url, out _, out string? reason))
+        {
+            Log.WriteLine($"warning: refused to open {WebAddress.Quote(url)}: {reason}");
+            return false;
+        }
+        return launcher(StartInfoFor(url));
+    }
+
+    /// <summary>The opener of this system with the address as its single argument, so no shell ever reads it.</summary>
+    internal static ProcessStartInfo StartInfoFor(string url)
+    {
+        string opener = OperatingSystem.IsWindows() ? "explorer.exe"
+            : OperatingSystem.IsMacOS() ? "open"
+            : "xdg-open";
+        var start = new ProcessStartInfo(opener) { UseShellExecute = false };
+        start.ArgumentList.Add(url);
+        return start;
+    }
+
+    private static bool StartProcess(ProcessStartInfo start)
+    {
+        try
+        {
+            using var process = Process.Start(start);
+            return process is not null;
+        }
+        catch (Win32Exception e)
+        {
+            Log.WriteLine($"warning: could not start '{start.FileName}' to open a web address: {e.Message}");
+            return false;
+        }
+    }
+}

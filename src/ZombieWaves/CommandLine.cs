@@ -1,0 +1,115 @@
+using System.Globalization;
+
+namespace ZombieWaves;
+
+/// <summary>The options of one run, as the command line gave them.</summary>
+internal sealed record Options
+{
+    public string? Scene { get; init; }
+    public int? Scenario { get; init; }
+    public int? Level { get; init; }
+    public (int Width, int Height)? Window { get; init; }
+    public bool Fullscreen { get; init; }
+    public string? DataDir { get; init; }
+    public int? Seed { get; init; }
+    public int? Frames { get; init; }
+    public string? Screenshot { get; init; }
+    public bool Headless { get; init; }
+    public string? InputFile { get; init; }
+    public bool Debug { get; init; }
+    public bool Cheat { get; init; }
+    public bool Mute { get; init; }
+    public bool Help { get; init; }
+}
+
+/// <summary>Reads the command line; a bad option is reported in one line and the run exits with status 2.</summary>
+internal static class CommandLine
+{
+    public const string Usage = """
+        Usage: ZombieWaves [options]
+
+          --scene NAME           start in the named scene (default: the first scene)
+          --scenario N --level N start playing a level (from the game scenes on; not yet built)
+          --window WxH           window size in pixels (default 1280x720)
+          --fullscreen           fill the screen
+          --data-dir DIR         where preferences and logs live (default $XDG_DATA_HOME/zombie-waves)
+          --seed N               seed the random numbers, so a run can be repeated
+          --frames N             quit after N frames
+          --screenshot FILE      save the last frame as a PNG (needs a window)
+          --headless             run without a window (tests and simulation)
+          --input FILE           play a script of touches and keys by frame
+          --debug                the game's debug switch (from the game scenes on; not yet built)
+          --cheat                the game's cheat switch (from the game scenes on; not yet built)
+          --mute                 no sound
+          --help                 this text
+        """;
+
+    /// <summary>The options, or the one-line reason they cannot be read.</summary>
+    public static (Options? Options, string? Error) Parse(IReadOnlyList<string> args)
+    {
+        var o = new Options();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string name = args[i];
+            string? Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    return null;
+                return args[++i];
+            }
+
+            try
+            {
+                o = name switch
+                {
+                    "--scene" => o with { Scene = Text(name, Value()) },
+                    "--scenario" => o with { Scenario = Number(name, Value(), 0) },
+                    "--level" => o with { Level = Number(name, Value(), 0) },
+                    "--window" => o with { Window = Size(name, Value()) },
+                    "--fullscreen" => o with { Fullscreen = true },
+                    "--data-dir" => o with { DataDir = Text(name, Value()) },
+                    "--seed" => o with { Seed = Number(name, Value(), int.MinValue) },
+                    "--frames" => o with { Frames = Number(name, Value(), 1) },
+                    "--screenshot" => o with { Screenshot = Text(name, Value()) },
+                    "--headless" => o with { Headless = true },
+                    "--input" => o with { InputFile = Text(name, Value()) },
+                    "--debug" => o with { Debug = true },
+                    "--cheat" => o with { Cheat = true },
+                    "--mute" => o with { Mute = true },
+                    "--help" or "-h" => o with { Help = true },
+                    _ => throw new FormatException($"unknown option '{name}' (see --help)"),
+                };
+            }
+            catch (FormatException e)
+            {
+                return (null, e.Message);
+            }
+        }
+        if (o.Level is not null && o.Scenario is null || o.Scenario is not null && o.Level is null)
+            return (null, "--scenario and --level go together");
+        if (o.Headless && o.Screenshot is not null)
+            return (null, "--screenshot needs a window; leave out --headless");
+        if (o.Headless && o.Frames is null && o.InputFile is null)
+            return (null, "--headless needs --frames N or an --input script that quits");
+        return (o, null);
+    }
+
+    private static string Text(string name, string? value) =>
+        string.IsNullOrWhiteSpace(value) ? throw new FormatException($"{name} needs a value") : value;
+
+    private static int Number(string name, string? value, int min)
+    {
+        if (!int.TryParse(Text(name, value), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n) || n < min)
+            throw new FormatException($"{name} needs a whole number{(min > int.MinValue ? $" of at least {min}" : "")}, not '{value}'");
+        return n;
+    }
+
+    private static (int, int) Size(string name, string? value)
+    {
+        var parts = Text(name, value).Split('x', 'X');
+        if (parts.Length == 2 && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h) && w >= 160 && h >= 96 && w <= 16384 && h <= 16384)
+            return (w, h);
+        throw new FormatException($"{name} needs a size such as 1280x720, not '{value}'");
+    }
+}

@@ -1,0 +1,66 @@
+using Engine;
+using Engine.Raylib;
+
+namespace ZombieWaves;
+
+/// <summary>The game's one program: every run mode (window, headless, scripted) is chosen by options.</summary>
+internal static class Program
+{
+    private static int Main(string[] args)
+    {
+        var (options, error) = CommandLine.Parse(args);
+        if (options is null)
+        {
+            Console.Error.WriteLine($"ZombieWaves: {error}");
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+        try
+        {
+            var settings = Settings.LoadOrCreate(Settings.DefaultFolder());
+            return options.Headless ? RunHeadless(options, settings) : RunWindow(options, settings);
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or FormatException or ArgumentException)
+        {
+            Console.Error.WriteLine($"ZombieWaves: {e.Message}");
+            return 1;
+        }
+    }
+
+    private static int RunWindow(Options options, Settings settings)
+    {
+        var (width, height) = options.Window ?? (settings.WindowWidth, settings.WindowHeight);
+        var desktop = new DesktopOptions
+        {
+            Window = new WindowOptions
+            {
+                Width = width,
+                Height = height,
+                Title = "Zombie Waves",
+                Fullscreen = options.Fullscreen || settings.Fullscreen,
+                Mute = options.Mute || settings.Mute,
+            },
+            Frames = options.Frames,
+            ScreenshotPath = options.Screenshot is { } shot ? Path.GetFullPath(shot) : null,
+        };
+        using var host = new DesktopHost(Boot.Scenes(Boot.AssetsFolder), desktop);
+        Boot.Start(host.Runtime, options, settings, Boot.AssetsFolder, options.DataDir ?? Boot.DefaultDataFolder());
+        host.Run();
+        return 0;
+    }
+
+    private static int RunHeadless(Options options, Settings settings)
+    {
+        var (width, height) = options.Window ?? (settings.WindowWidth, settings.WindowHeight);
+        using var runtime = new Runtime(new HeadlessBackend(width, height), Boot.Scenes(Boot.AssetsFolder));
+        Boot.Start(runtime, options, settings, Boot.AssetsFolder, options.DataDir ?? Boot.DefaultDataFolder());
+        for (int frame = 0; (options.Frames is null || frame < options.Frames) && !runtime.QuitRequested; frame++)
+            runtime.RunFrame(1f / 60f);
+        runtime.Shutdown();
+        return 0;
+    }
+}

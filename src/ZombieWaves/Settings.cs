@@ -1,0 +1,65 @@
+using System.Text.Json;
+using Engine;
+using System.Text.Json.Serialization;
+
+namespace ZombieWaves;
+
+/// <summary>
+/// The player's and the deployment's settings, kept in settings.json in the user's config folder
+/// ($XDG_CONFIG_HOME/zombie-waves, else ~/.config/zombie-waves). The file is written with every default on the
+/// first run; settings missing from the file keep their defaults, and an unknown setting is an error.
+/// </summary>
+internal sealed record Settings
+{
+    /// <summary>Window size when the command line gives none.</summary>
+    public int WindowWidth { get; set; } = 1280;
+    public int WindowHeight { get; set; } = 720;
+    public bool Fullscreen { get; set; }
+
+    /// <summary>No sound at all.</summary>
+    public bool Mute { get; set; }
+
+    /// <summary>Whether the internet counts as reachable: "online", "offline", or "probe" to try a connection.</summary>
+    public string Internet { get; set; } = "probe";
+
+    /// <summary>The host the reachability probe connects to.</summary>
+    public string ProbeHost { get; set; } = Reachability.DefaultProbeHost;
+
+    /// <summary>The port the reachability probe connects to.</summary>
+    public int ProbePort { get; set; } = Reachability.DefaultProbePort;
+
+    public static string DefaultFolder()
+    {
+        var config = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
+        if (string.IsNullOrEmpty(config))
+            config = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".config");
+        return Path.Combine(config, "zombie-waves");
+    }
+
+    /// <summary>Reads the settings file, writing it with the defaults when it is missing; a bad file raises naming it.</summary>
+    public static Settings LoadOrCreate(string folder)
+    {
+        var path = Path.Combine(folder, "settings.json");
+        if (!File.Exists(path))
+        {
+            var defaults = new Settings();
+            Directory.CreateDirectory(folder);
+            File.WriteAllText(path, JsonSerializer.Serialize(defaults, SettingsJson.Default.Settings));
+            return defaults;
+        }
+        try
+        {
+            // Settings missing from an older file keep their defaults.
+            return JsonSerializer.Deserialize(File.ReadAllText(path), SettingsJson.Default.Settings)
+                ?? throw new JsonException("the file holds null");
+        }
+        catch (JsonException e)
+        {
+            throw new InvalidDataException($"the settings file '{path}' cannot be read: {e.Message}", e);
+        }
+    }
+}
+
+[JsonSourceGenerationOptions(WriteIndented = true, PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow)]
+[JsonSerializable(typeof(Settings))]
+internal sealed partial class SettingsJson : JsonSerializerContext;

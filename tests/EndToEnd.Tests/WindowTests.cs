@@ -1,0 +1,50 @@
+using Engine;
+
+namespace EndToEnd.Tests;
+
+/// <summary>The real window under Xvfb: what a player sees.</summary>
+public class WindowTests
+{
+    [Fact]
+    public void The_showcase_draws_its_base_layout_scaled_to_a_1280x720_window_and_its_button_reacts_to_a_finger()
+    {
+        var dir = Directory.CreateTempSubdirectory("zw-shot-").FullName;
+        var shot = Path.Combine(dir, "shot.png");
+        var script = Path.Combine(dir, "press.txt");
+        // A finger held on the button from frame 100: the last frame shows it pressed.
+        File.WriteAllText(script, "100 touch 5 down 480 585\n");
+
+        var (code, _, err) = GameProcess.Run(new[] { "--window", "1280x720", "--frames", "120", "--screenshot", shot, "--input", script }, inWindow: true);
+
+        Assert.True(code == 0, $"the game failed: {err}");
+        var picture = Texture.Load(shot);
+        Assert.Equal((1280, 720), (picture.Width, picture.Height));
+        // The moon of the 800 × 480 backdrop, at base (624, 96), lands at pixel (998, 144).
+        AssertNear(new Color(0.98f, 0.93f, 0.8f), Pixel(picture, 998, 144), "the moon");
+        // The button at base (290, 380, 220, 64) covers pixels (464, 570) to (816, 666); held, it is bright.
+        AssertNear(new Color(0.9f, 0.25f, 0.1f), Pixel(picture, 480, 660), "the pressed button");
+        // Its label is white in the middle of it.
+        Assert.True(CountNear(picture, new Rect(560, 600, 160, 36), Color.White) > 100, "the button's label is drawn");
+    }
+
+    private static Color Pixel(Texture t, int x, int y)
+    {
+        int i = (y * t.Width + x) * 4;
+        return new Color(t.Pixels[i] / 255f, t.Pixels[i + 1] / 255f, t.Pixels[i + 2] / 255f, t.Pixels[i + 3] / 255f);
+    }
+
+    private static int CountNear(Texture t, Rect area, Color colour)
+    {
+        int n = 0;
+        for (int y = (int)area.Y; y < area.YMax; y++)
+            for (int x = (int)area.X; x < area.XMax; x++)
+                if (Distance(Pixel(t, x, y), colour) < 0.1f)
+                    n++;
+        return n;
+    }
+
+    private static void AssertNear(Color expected, Color actual, string what) =>
+        Assert.True(Distance(expected, actual) < 0.12f, $"{what}: expected about {expected}, the picture has {actual}");
+
+    private static float Distance(Color a, Color b) => MathF.Max(MathF.Abs(a.R - b.R), MathF.Max(MathF.Abs(a.G - b.G), MathF.Abs(a.B - b.B)));
+}

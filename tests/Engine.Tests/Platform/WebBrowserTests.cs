@@ -1,0 +1,66 @@
+using System.Diagnostics;
+
+namespace Engine.Tests;
+
+public sealed class WebBrowserTests : IDisposable
+{
+    private readonly Func<ProcessStartInfo, bool> savedLauncher = WebBrowser.Launcher;
+    private readonly TextWriter savedLog = WebBrowser.Log;
+    private readonly List<ProcessStartInfo> launched = new();
+    private readonly StringWriter log = new();
+
+    public WebBrowserTests()
+    {
+        WebBrowser.Launcher = start =>
+        {
+            launched.Add(start);
+            return true;
+        };
+        WebBrowser.Log = log;
+    }
+
+    public void Dispose()
+    {
+        WebBrowser.Launcher = savedLauncher;
+        WebBrowser.Log = savedLog;
+    }
+
+    [Theory]
+    [InlineData("http://example.com")]
+    [InlineData("https://example.com/scores?week=3&mode=hard#top")]
+    [InlineData("HTTPS://Example.com:8443/a%20b")]
+    public void A_web_address_is_handed_to_the_opener_as_one_argument_without_a_shell(string url)
+    {
+        Assert.True(WebBrowser.OpenUrl(url));
+
+        var start = Assert.Single(launched);
+        Assert.False(start.UseShellExecute);
+        Assert.Equal([url], start.ArgumentList);
+        Assert.Equal("", start.Arguments);
+        if (OperatingSystem.IsLinux())
+            Assert.Equal("xdg-open", start.FileName);
+        Assert.Empty(log.ToString());
+    }
+
+    [Theory]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("javascript:alert(1)")]
+    [InlineData("ftp://example.com/file")]
+    [InlineData("/relative/page")]
+    [InlineData("example.com")]
+    [InlineData("http:example.com")]
+    [InlineData("https://")]
+    [InlineData("not an address")]
+    [InlineData(" http://example.com")]
+    [InlineData("https://example.com/\nrm -rf ~")]
+    [InlineData("")]
+    [InlineData(null)]
+    public void Anything_but_an_absolute_web_address_is_refused_with_one_warning(string? url)
+    {
+        Assert.False(WebBrowser.OpenUrl(url!));
+
+        Assert.Empty(launched);
+        string warning = Assert.Single(log.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("refused", warning);
+    }
+}
