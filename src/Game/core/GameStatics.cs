@@ -1,0 +1,12 @@
+namespace Quorrel;
+
+/// <summary>The game's statics outlive scenes by design; tests start each run afresh through this one helper.</summary>
+internal static class GameStatics
+{
+    public static void Reset()
+    {
+        Prefs.Reset();
+        GameManager.Reset();
+        MoneyManager.Earned = 0;
+    }
+}
