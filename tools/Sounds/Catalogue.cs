@@ -1,0 +1,43 @@
+namespace Tools.Sounds;
+
+/// <summary>Every sound the generator makes, by file name.</summary>
+internal static class Catalogue
+{
+    public static readonly (string Name, Func<Synth, float[]> Make)[] All =
+    {
+        ("pickup", s => Synth.Mix(
+            (Synth.Envelope(s.Tone("triangle", 0.12f, 880, 880), 0.005f, 0.05f, 0.5f, 0.05f), 0.7f, 0f),
+            (Synth.Envelope(s.Tone("triangle", 0.12f, 1175, 1175), 0.005f, 0.05f, 0.5f, 0.05f), 0.7f, 0.07f),
+            (Synth.Envelope(s.Tone("triangle", 0.25f, 1760, 1760), 0.005f, 0.08f, 0.4f, 0.15f), 0.8f, 0.14f))),
+
+        ("zombie_hit", s => Synth.Mix(
+            (Synth.Decay(Synth.LowPass(s.Noise(0.25f), 1800, 300), 9), 1f, 0f),
+            (Synth.Decay(s.Tone("sine", 0.22f, 140, 60), 7), 0.9f, 0f),
+            (Synth.Envelope(Synth.LowPass(Synth.Drive(s.Tone("saw", 0.35f, 160, 110, 9, 0.05f), 2), 900, 500), 0.02f, 0.1f, 0.5f, 0.15f), 0.6f, 0.05f))),
+
+        ("zombie_dead", s => Synth.Mix(
+            (Synth.Envelope(Synth.LowPass(Synth.Drive(s.Tone("saw", 1.3f, 150, 55, 6, 0.06f), 3), 1100, 250), 0.05f, 0.3f, 0.7f, 0.6f), 1f, 0f),
+            (Synth.Envelope(Synth.LowPass(s.Noise(1.3f), 700, 200), 0.05f, 0.3f, 0.5f, 0.6f), 0.4f, 0f),
+            (Synth.Decay(Synth.LowPass(s.Noise(0.3f), 600, 150), 6), 0.8f, 1.0f))),
+
+        ("zombie_groan1", s => Synth.Mix(
+            (Synth.Envelope(Synth.LowPass(Synth.Drive(s.Tone("saw", 1.1f, 95, 80, 5, 0.08f), 3), 700, 450), 0.15f, 0.3f, 0.8f, 0.4f), 1f, 0f),
+            (Synth.Envelope(Synth.LowPass(s.Noise(1.1f), 500, 300), 0.2f, 0.3f, 0.6f, 0.4f), 0.35f, 0f))),
+
+        ("zombie_groan2", s => Synth.Mix(
+            (Synth.Envelope(Synth.LowPass(Synth.Drive(s.Tone("saw", 0.9f, 120, 70, 7, 0.1f), 4), 900, 350), 0.05f, 0.2f, 0.7f, 0.35f), 1f, 0f),
+            (Synth.Envelope(Synth.LowPass(Synth.Drive(s.Tone("square", 0.9f, 61, 50, 3, 0.05f), 2), 400, 300), 0.1f, 0.2f, 0.6f, 0.35f), 0.4f, 0f))),
+
+        ("zombie_attack", s => Synth.Mix(
+            (Synth.Envelope(Synth.LowPass(Synth.Drive(s.Tone("saw", 0.45f, 180, 120, 10, 0.1f), 5), 1500, 600), 0.01f, 0.1f, 0.7f, 0.2f), 1f, 0f),
+            (Synth.Decay(Synth.HighPass(s.Noise(0.2f), 1500), 10), 0.4f, 0.05f))),
+
+        ("footstep", s => Synth.Mix(
+            (Synth.Decay(Synth.LowPass(s.Noise(0.09f), 1200, 250), 14), 1f, 0f),
+            (Synth.Decay(s.Tone("sine", 0.07f, 90, 50), 12), 0.6f, 0f))),
+
+        ("player_hurt", s => Synth.Mix(
+            (Synth.Envelope(Synth.LowPass(Synth.Drive(s.Tone("saw", 0.3f, 230, 170), 2), 1400, 700), 0.01f, 0.08f, 0.6f, 0.15f), 1f, 0f),
+            (Synth.Decay(Synth.LowPass(s.Noise(0.2f), 2500, 600), 8), 0.5f, 0f))),
+    };
+}
