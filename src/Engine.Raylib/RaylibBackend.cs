@@ -17,6 +17,7 @@ public sealed class RaylibBackend : IBackend
     private readonly TextureCache textures = new();
     private readonly FontCache fonts = new();
     private readonly GuiRenderer gui;
+    private readonly SceneRenderer scene;
     private readonly RaylibAudio audio;
     private RenderFrame? lastFrame;
     private bool drawing;
@@ -43,6 +44,7 @@ public sealed class RaylibBackend : IBackend
         Rl.SetExitKey(KeyboardKey.Null);
         Rl.SetTargetFPS(DefaultFrameRate);
         gui = new GuiRenderer(textures, fonts);
+        scene = new SceneRenderer(textures);
         audio = new RaylibAudio(options.Mute);
     }
 
@@ -67,7 +69,7 @@ public sealed class RaylibBackend : IBackend
             drawing = true;
         }
         Rl.ClearBackground(Quads.ToRaylib(frame.ClearColor));
-        DrawScene(frame);
+        scene.Draw(frame);
         gui.Draw(frame.DisplayList, ScreenWidth, ScreenHeight);
 
         // The back buffer now holds the whole frame, so a screenshot taken before presenting sees it.
@@ -153,14 +155,8 @@ public sealed class RaylibBackend : IBackend
             return;
         disposed = true;
         audio.Dispose();
+        scene.Dispose();
         fonts.Dispose();
         Rl.CloseWindow();
-    }
-
-    /// <summary>The 3D view, drawn after the clear and under the GUI: the cameras by depth and their renderers.</summary>
-    private void DrawScene(RenderFrame frame)
-    {
-        // The 3D renderer draws here once the engine's rendering model lands; until then the view is the clear colour.
-        _ = frame;
     }
 }

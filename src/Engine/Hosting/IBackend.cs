@@ -37,11 +37,34 @@ public interface IBackend : IDisposable
     void SaveScreenshot(string path);
 }
 
-/// <summary>Everything one frame draws.</summary>
+/// <summary>
+/// Everything one frame draws: the 3D view of each camera, then the display list over it. The lists are the
+/// engine's own, refilled every frame; read them during <see cref="IBackend.Render"/> only.
+/// </summary>
 public sealed class RenderFrame
 {
+    internal readonly List<CameraView> CameraList = new();
+    internal readonly List<MeshDraw> MeshList = new();
+    internal readonly List<ParticleEmitter> EmitterList = new();
+    internal readonly List<DecalPool> DecalList = new();
+
     public IReadOnlyList<DrawCommand> DisplayList { get; internal set; } = Array.Empty<DrawCommand>();
 
     /// <summary>Colour the screen is cleared to before drawing.</summary>
     public Color ClearColor { get; set; } = new(0.08f, 0.09f, 0.1f, 1f);
+
+    /// <summary>The enabled cameras in drawing order (increasing depth); each names its range of <see cref="Meshes"/>.</summary>
+    public IReadOnlyList<CameraView> Cameras => CameraList;
+
+    /// <summary>The meshes the cameras draw, camera by camera: for each its visible opaque meshes, then its blended ones far to near.</summary>
+    public IReadOnlyList<MeshDraw> Meshes => MeshList;
+
+    /// <summary>Emitters with live particles; a camera draws those on the layers it draws.</summary>
+    public IReadOnlyList<ParticleEmitter> Emitters => EmitterList;
+
+    /// <summary>Decal pools holding decals; a camera draws those on the layers it draws, after its opaque meshes.</summary>
+    public IReadOnlyList<DecalPool> Decals => DecalList;
+
+    /// <summary>The directional light, the ambient colour and the fog.</summary>
+    public FrameLighting Lighting { get; internal set; }
 }

@@ -23,6 +23,7 @@ public sealed class Runtime : IDisposable
         Gui = new GuiState(this);
         Ui = new UiCanvas(this);
         Audio = new AudioState(this);
+        Rendering = new RenderRegistry();
         WhiteTexture = Texture.FromColor(Color.White);
         current = this;
         NativeMessages.Clear();
@@ -52,6 +53,7 @@ public sealed class Runtime : IDisposable
     internal GuiState Gui { get; }
     internal UiCanvas Ui { get; }
     internal AudioState Audio { get; }
+    internal RenderRegistry Rendering { get; }
     internal Texture WhiteTexture { get; }
 
     /// <summary>The display list of the last frame, in drawing order.</summary>
@@ -128,7 +130,8 @@ public sealed class Runtime : IDisposable
         foreach (var s in services)
             Guard(s, static x => x.FrameEnd());
 
-        // 9. Drawing.
+        // 9. Drawing: the cameras' 3D views, then the GUI over them.
+        Rendering.Fill(renderFrame, Backend.ScreenWidth, Backend.ScreenHeight);
         Gui.BeginFrame();
         Ui.Draw(Gui);
         Objects.OnGui();

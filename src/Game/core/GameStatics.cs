@@ -8,5 +8,8 @@ internal static class GameStatics
         Prefs.Reset();
         GameManager.Reset();
         MoneyManager.Earned = 0;
+        GameLogic.Reset();
+        HealthManager.Reset();
+        GUIHelper.Reset();
     }
 }

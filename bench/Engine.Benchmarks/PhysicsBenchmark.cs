@@ -1,0 +1,133 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+
+namespace Engine.Benchmarks;
+
+/// <summary>
+/// The physics a level asks for each frame, on a field of 300 static boxes on a ground: ray casts among 40
+/// character movers (the mean per ray gives rays per second as 1e9 / ns), one mover's move, and a frame in which
+/// 50 movers walk about (their moves in Update, then the fixed step: sync, Jitter2 step, triggers). The memory
+/// diagnoser shows that none of them makes garbage.
+/// </summary>
+[MemoryDiagnoser]
+public class PhysicsBenchmark
+{
+    public const int Boxes = 300;
+    public const int RayBatch = 1024;
+
+    private readonly Ray[] rays = new Ray[RayBatch];
+    private HeadlessHost host = null!;
+    private CharacterMover single = null!;
+    private int step;
+
+    [GlobalSetup(Targets = new[] { nameof(Raycast), nameof(MoverMove), nameof(SyncOnly), nameof(RawJitterRay) })]
+    public void SetupQueries()
+    {
+        Build(movers: 40, walking: false);
+        var random = new Random(7);
+        for (int i = 0; i < RayBatch; i++)
+        {
+            var origin = new Vector3(Next(random, -40, 40), Next(random, 0.2f, 3), Next(random, -30, 30));
+            var direction = new Vector3(Next(random, -1, 1), Next(random, -0.3f, 0.1f), Next(random, -1, 1));
+            rays[i] = new Ray(origin, direction);
+        }
+        single = World.FindByName("mover 0")!.GetBehaviour<CharacterMover>()!;
+    }
+
+    [GlobalSetup(Target = nameof(FrameWithWalkingMovers))]
+    public void SetupWalkers() => Build(movers: 50, walking: true);
+
+    [GlobalCleanup]
+    public void Cleanup() => host.Dispose();
+
+    [Benchmark(OperationsPerInvoke = RayBatch, Description = "one ray cast (300 boxes, 40 movers)")]
+    public int Raycast()
+    {
+        int hits = 0;
+        for (int i = 0; i < rays.Length; i++)
+            if (Physics.Raycast(rays[i], 50, Layers.All, out _))
+                hits++;
+        return hits;
+    }
+
+    [Benchmark]
+    public void SyncOnly() => PhysicsWorld.For(host.Runtime).SyncTransforms();
+
+    [Benchmark(OperationsPerInvoke = RayBatch)]
+    public int RawJitterRay()
+    {
+        var w = PhysicsWorld.For(host.Runtime).Jitter;
+        int hits = 0;
+        for (int i = 0; i < rays.Length; i++)
+            if (w.DynamicTree.RayCast(rays[i].Origin, rays[i].Direction, 50, null, null, out _, out _, out _))
+                hits++;
+        return hits;
+    }
+
+    [Benchmark(Description = "one mover move")]
+    public MoveContacts MoverMove()
+    {
+        // Back and forth across two metres, pressed to the ground as a caller's gravity would.
+        float way = (step++ / 20) % 2 == 0 ? 1 : -1;
+        return single.Move(new Vector3(0.1f * way, -0.05f, 0.03f * way));
+    }
+
+    [Benchmark(Description = "frame: 50 movers walk, one fixed step")]
+    public void FrameWithWalkingMovers() => host.Step();
+
+    private void Build(int movers, bool walking)
+    {
+        var scenes = new SceneList().Add("field", scene =>
+        {
+            var random = new Random(3);
+            var ground = scene.Create("ground");
+            ground.Transform.LocalPosition = new Vector3(0, -0.5f, 0);
+            ground.AddBehaviour(new BoxCollider { Size = new Vector3(200, 1, 200) });
+            for (int i = 0; i < Boxes; i++)
+            {
+                // A 20 × 15 grid, 4 m apart, with lanes between the boxes for the movers.
+                var size = new Vector3(Next(random, 0.5f, 2.5f), Next(random, 0.4f, 3), Next(random, 0.5f, 2.5f));
+                var box = scene.Create("box " + i);
+                box.Transform.LocalPosition = new Vector3(i % 20 * 4 - 38, size.Y / 2, i / 20 * 4 - 28);
+                box.Transform.LocalEulerAngles = new Vector3(0, Next(random, 0, 90), 0);
+                box.AddBehaviour(new BoxCollider { Size = size });
+            }
+            for (int i = 0; i < movers; i++)
+            {
+                var mover = scene.Create("mover " + i);
+                mover.Layer = 8;
+                mover.Transform.LocalPosition = new Vector3(i % 10 * 8 - 36, 0.05f, i / 10 * 8 - 26);
+                mover.AddBehaviour(new CharacterMover { Radius = 0.4f, Height = 1.8f, Center = new Vector3(0, 0.9f, 0) });
+                if (walking)
+                    mover.AddBehaviour(new Walker { Heading = Next(random, 0, 360) });
+            }
+        });
+        host = new HeadlessHost(scenes) { FrameTime = 0.02f };
+        host.Load("field");
+        // Past start-up: every mover has landed and the world's tree has settled.
+        host.Step(50);
+    }
+
+    private static float Next(Random random, float min, float max) => min + (float)random.NextDouble() * (max - min);
+
+    /// <summary>Walks at 3 m/s under gravity and turns away from whatever it runs into.</summary>
+    private sealed class Walker : Behaviour
+    {
+        private CharacterMover mover = null!;
+        private float fall;
+
+        public float Heading;
+
+        protected internal override void Start() => mover = SceneObject.GetBehaviour<CharacterMover>()!;
+
+        protected internal override void Update()
+        {
+            float dt = Time.DeltaTime;
+            fall = mover.IsGrounded ? -1 : fall - 9.81f * dt;
+            float a = Heading * MathF.PI / 180;
+            var contacts = mover.Move(new Vector3(MathF.Sin(a) * 3 * dt, fall * dt, MathF.Cos(a) * 3 * dt));
+            if ((contacts & MoveContacts.Sides) != 0)
+                Heading += 100;
+        }
+    }
+}

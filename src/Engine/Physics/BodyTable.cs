@@ -1,0 +1,71 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// The world's bodies, with the pose each last exchanged with its transform kept beside it in one array.
+/// Every query first asks which transforms moved; walking the poses in memory order keeps that check at a few
+/// nanoseconds per body, and a root object standing still costs three field comparisons.
+/// </summary>
+internal sealed class BodyTable
+{
+    private ObjectBody[] bodies = new ObjectBody[64];
+    private Pose[] poses = new Pose[64];
+
+    public int Count { get; private set; }
+
+    public ObjectBody this[int index] => bodies[index];
+
+    /// <summary>The pose a body last exchanged with its transform.</summary>
+    public ref Pose PoseOf(ObjectBody body) => ref poses[body.Index];
+
+    public void Add(ObjectBody body)
+    {
+        if (Count == bodies.Length)
+        {
+            Array.Resize(ref bodies, Count * 2);
+            Array.Resize(ref poses, Count * 2);
+        }
+        body.Index = Count;
+        bodies[Count] = body;
+        poses[Count] = new Pose { Transform = body.SceneObject.Transform };
+        Count++;
+    }
+
+    public void Remove(ObjectBody body)
+    {
+        int index = body.Index, last = Count - 1;
+        if (index != last)
+        {
+            bodies[index] = bodies[last];
+            poses[index] = poses[last];
+            bodies[index].Index = index;
+        }
+        bodies[last] = null!;
+        poses[last] = default;
+        body.Index = -1;
+        Count--;
+    }
+
+    /// <summary>Pushes every body whose transform moved since the last exchange.</summary>
+    public void SyncMoved()
+    {
+        for (int i = 0; i < Count; i++)
+        {
+            ref var pose = ref poses[i];
+            var t = pose.Transform;
+            if (t.Parent is null && t.LocalPosition == pose.Position && t.LocalRotation == pose.Rotation && t.LocalScale == pose.Scale)
+                continue;
+            bodies[i].Sync();
+        }
+    }
+
+    /// <summary>A transform and the world pose and scale last read from it or written to it.</summary>
+    public struct Pose
+    {
+        public Transform Transform;
+        public Vector3 Position;
+        public Quaternion Rotation;
+        public Vector3 Scale;
+    }
+}

@@ -1,0 +1,70 @@
+using Jitter2.Collision;
+
+namespace Engine;
+
+/// <summary>
+/// Which pairs of colliders may touch: the pairs told to ignore each other never do, triggers make no contacts
+/// (the trigger pass finds their overlaps), and a pair needs a dynamic body on one side to be worth solving.
+/// Jitter2 asks it about every pair whose bounds overlap, each step.
+/// </summary>
+internal sealed class ContactRules : IBroadPhaseFilter
+{
+    private readonly PhysicsWorld world;
+    private readonly HashSet<ulong> ignored = new();
+
+    public ContactRules(PhysicsWorld world) => this.world = world;
+
+    public bool IsIgnored(Collider a, Collider b) =>
+        a.IgnoredPartners is { Count: > 0 } && b.IgnoredPartners is { Count: > 0 } && ignored.Contains(PairKey(a, b));
+
+    /// <summary>Makes a pair ignore each other, or touch again; contacts the pair is in end at once.</summary>
+    public void SetIgnored(Collider a, Collider b, bool ignore)
+    {
+        if (a == b)
+            return;
+        if (ignore)
+        {
+            if (!ignored.Add(PairKey(a, b)))
+                return;
+            (a.IgnoredPartners ??= new List<Collider>()).Add(b);
+            (b.IgnoredPartners ??= new List<Collider>()).Add(a);
+            world.DropContacts(a, b);
+        }
+        else if (ignored.Remove(PairKey(a, b)))
+        {
+            a.IgnoredPartners!.Remove(b);
+            b.IgnoredPartners!.Remove(a);
+        }
+    }
+
+    /// <summary>Drops every ignored pair of a collider that is going away for good.</summary>
+    public void Forget(Collider collider)
+    {
+        if (collider.IgnoredPartners is not { } partners)
+            return;
+        foreach (var partner in partners)
+        {
+            ignored.Remove(PairKey(collider, partner));
+            partner.IgnoredPartners!.Remove(collider);
+        }
+        partners.Clear();
+    }
+
+    public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not ColliderShape a || proxyB is not ColliderShape b)
+            return true;
+        if (a.Owner.IsTrigger || b.Owner.IsTrigger)
+            return false;
+        if (!a.Body.IsDynamic && !b.Body.IsDynamic)
+            return false;
+        return !IsIgnored(a.Owner, b.Owner);
+    }
+
+    /// <summary>One number for an unordered pair of colliders.</summary>
+    public static ulong PairKey(Collider a, Collider b)
+    {
+        uint low = (uint)Math.Min(a.Id, b.Id), high = (uint)Math.Max(a.Id, b.Id);
+        return ((ulong)high << 32) | low;
+    }
+}

@@ -1,0 +1,109 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.LinearMath;
+
+namespace Engine;
+
+/// <summary>Where a mover's swept capsule first met a solid collider.</summary>
+internal readonly record struct MoverHit(ColliderShape Shape, Vector3 Point, Vector3 Normal, float Distance);
+
+/// <summary>
+/// The capsule queries of a character mover: sweeps against solid colliders on its collision mask (never itself,
+/// triggers or ignored partners) and the contacts it is in. A sweep that starts touching a surface it moves away
+/// from or along passes it, so a mover resting on the ground can walk off it.
+/// </summary>
+internal sealed class MoverSweeps
+{
+    private readonly PhysicsWorld world;
+    private readonly DynamicTree.SweepCastFilterPre pre;
+    private readonly DynamicTree.SweepCastFilterPost post;
+    private readonly List<IDynamicTreeProxy> candidates = new();
+    private CharacterMover self = null!;
+    private SupportPrimitives.Capsule capsule;
+    private Quaternion rotation;
+    private Vector3 center;
+    private Vector3 direction;
+
+    public MoverSweeps(PhysicsWorld world)
+    {
+        this.world = world;
+        pre = proxy => proxy is ColliderShape s && Blocks(s.Owner);
+        post = result => result.Lambda > 0 || MovesInto((ColliderShape)result.Entity!);
+    }
+
+    /// <summary>Sets the mover and capsule the following queries are about.</summary>
+    public void Begin(CharacterMover mover, float radius, float halfLength, Quaternion capsuleRotation)
+    {
+        self = mover;
+        capsule = SupportPrimitives.CreateCapsule(radius, halfLength);
+        Radius = radius;
+        HalfLength = halfLength;
+        rotation = capsuleRotation;
+    }
+
+    public float Radius { get; private set; }
+    public float HalfLength { get; private set; }
+
+    /// <summary>The first solid hit of the capsule moved from a centre along a unit direction, within a distance.</summary>
+    public bool Sweep(Vector3 from, Vector3 unitDirection, float distance, out MoverHit hit)
+    {
+        center = from;
+        direction = unitDirection;
+        JQuaternion q = rotation;
+        JVector p = from, d = unitDirection;
+        hit = default;
+        if (!world.Jitter.DynamicTree.SweepCastCapsule(Radius, HalfLength, q, p, d, distance, pre, post,
+                out var proxy, out _, out var pointB, out var normal, out float lambda))
+            return false;
+        var shape = (ColliderShape)proxy!;
+        if (lambda > 0)
+        {
+            // Jitter2's normal points from the capsule into the other shape; the mover wants the surface's.
+            hit = new MoverHit(shape, pointB, -Vector3.Normalize(normal), lambda);
+            return true;
+        }
+        Contact(from, shape, out var pushOut, out _, out var onShape);
+        hit = new MoverHit(shape, onShape, pushOut, 0);
+        return true;
+    }
+
+    /// <summary>Fills the solid shapes whose bounds come within a margin of the capsule at a centre.</summary>
+    public void Near(Vector3 at, float margin, List<ColliderShape> results)
+    {
+        results.Clear();
+        var axis = Vector3.Abs(Vector3.Transform(new Vector3(0, HalfLength, 0), rotation));
+        var extent = axis + new Vector3(Radius + margin);
+        var box = new JBoundingBox(at - extent, at + extent);
+        candidates.Clear();
+        world.Jitter.DynamicTree.Query(candidates, box);
+        for (int i = 0; i < candidates.Count; i++)
+            if (candidates[i] is ColliderShape s && Blocks(s.Owner))
+                results.Add(s);
+    }
+
+    /// <summary>
+    /// How the capsule at a centre meets a shape: the unit direction that pushes it out, the signed penetration
+    /// (positive when overlapping, minus the gap when apart) and the nearest point on the shape.
+    /// </summary>
+    public bool Contact(Vector3 at, ColliderShape shape, out Vector3 pushOut, out float penetration, out Vector3 onShape)
+    {
+        JQuaternion qa = rotation;
+        JVector pa = at;
+        var body = shape.RigidBody;
+        bool found = NarrowPhase.Collision(capsule, shape, qa, body.Orientation, pa, body.Position,
+            out _, out var pointB, out var normal, out penetration);
+        Vector3 n = normal;
+        pushOut = n.LengthSquared() > 1e-12f ? -Vector3.Normalize(n) : Vector3.UnitY;
+        onShape = pointB;
+        return found;
+    }
+
+    private bool Blocks(Collider c) =>
+        c != self && !c.IsTrigger && Layers.Contains(self.CollisionMask, c.SceneObject.Layer) && !world.Rules.IsIgnored(self, c);
+
+    private bool MovesInto(ColliderShape shape)
+    {
+        Contact(center, shape, out var pushOut, out _, out _);
+        return Vector3.Dot(direction, pushOut) < -1e-3f;
+    }
+}

@@ -1,0 +1,188 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using JitterWorld = Jitter2.World;
+
+namespace Engine;
+
+/// <summary>
+/// The physics of one runtime: a Jitter2 world with one body per scene object that has colliders or a rigid body.
+/// Made on first use and registered as a frame service, so the headless host needs no setup. Each fixed step it
+/// pushes moved transforms, steps the world, writes simulated poses back, then reports contacts and triggers.
+/// </summary>
+internal sealed class PhysicsWorld : IFrameService
+{
+    private static Runtime? cachedRuntime;
+    private static PhysicsWorld? cachedWorld;
+
+    private readonly Runtime runtime;
+    private readonly List<ObjectBody> driven = new();
+    private readonly Dictionary<SceneObject, ObjectBody> byObject = new();
+    private readonly List<Arbiter> doomedArbiters = new();
+    private bool disposed;
+
+    private PhysicsWorld(Runtime runtime)
+    {
+        this.runtime = runtime;
+        Jitter = new JitterWorld();
+        Rules = new ContactRules(this);
+        Jitter.BroadPhaseFilter = Rules;
+        Queries = new SceneQueries(this);
+        Collisions = new CollisionEvents(runtime);
+        Triggers = new TriggerTracker(this, runtime);
+        Sweeps = new MoverSweeps(this);
+        Movers = new MoverSolver(Sweeps);
+    }
+
+    public JitterWorld Jitter { get; }
+    public ContactRules Rules { get; }
+    public SceneQueries Queries { get; }
+    public CollisionEvents Collisions { get; }
+    public TriggerTracker Triggers { get; }
+    public MoverSweeps Sweeps { get; }
+    public MoverSolver Movers { get; }
+    public BodyTable Table { get; } = new();
+
+    public Vector3 Gravity
+    {
+        get => Jitter.Gravity;
+        set => Jitter.Gravity = value;
+    }
+
+    /// <summary>The physics of the runtime an object lives in (or the current one), made on first use.</summary>
+    public static PhysicsWorld For(SceneObject sceneObject) => For(sceneObject.Runtime ?? Runtime.Current);
+
+    public static PhysicsWorld For(Runtime runtime)
+    {
+        if (ReferenceEquals(runtime, cachedRuntime))
+            return cachedWorld!;
+        var world = runtime.GetService<PhysicsWorld>();
+        if (world is null)
+        {
+            world = new PhysicsWorld(runtime);
+            runtime.AddService(world);
+        }
+        cachedRuntime = runtime;
+        cachedWorld = world;
+        return world;
+    }
+
+    public void Add(Collider collider)
+    {
+        if (disposed || collider.Shape is not null)
+            return;
+        var body = BodyOf(collider.SceneObject);
+        body.Attach(collider);
+    }
+
+    public void Remove(Collider collider)
+    {
+        if (disposed || collider.Body is not { } body)
+            return;
+        body.Detach(collider);
+        if (body.IsEmpty)
+            RemoveBody(body);
+    }
+
+    public void AttachDriver(RigidBody driver)
+    {
+        if (disposed || driver.Body is not null)
+            return;
+        var body = BodyOf(driver.SceneObject);
+        driver.Body = body;
+        body.SetDriver(driver);
+        body.DrivenIndex = driven.Count;
+        driven.Add(body);
+    }
+
+    public void DetachDriver(RigidBody driver)
+    {
+        if (driver.Body is not { } body)
+            return;
+        driver.Body = null;
+        if (disposed)
+            return;
+        body.SetDriver(null);
+        int last = driven.Count - 1;
+        driven[body.DrivenIndex] = driven[last];
+        driven[body.DrivenIndex].DrivenIndex = body.DrivenIndex;
+        driven.RemoveAt(last);
+        body.DrivenIndex = -1;
+        if (body.IsEmpty)
+            RemoveBody(body);
+    }
+
+    /// <summary>Pushes every transform that was moved since the last exchange to its body; queries call it first.</summary>
+    public void SyncTransforms()
+    {
+        Table.SyncMoved();
+    }
+
+    /// <summary>Removes the contacts a collider is in, after it became a trigger or was told to ignore another.</summary>
+    public void DropContacts(Collider collider, Collider? onlyWith = null)
+    {
+        if (collider.Shape is not { } shape)
+            return;
+        doomedArbiters.Clear();
+        foreach (var arbiter in shape.Body.Body.Contacts)
+        {
+            ref var data = ref arbiter.Handle.Data;
+            bool mine = data.Key.Key1 == shape.ShapeId || data.Key.Key2 == shape.ShapeId;
+            ulong other = data.Key.Key1 == shape.ShapeId ? data.Key.Key2 : data.Key.Key1;
+            if (mine && (onlyWith?.Shape is not { } partner || partner.ShapeId == other))
+                doomedArbiters.Add(arbiter);
+        }
+        foreach (var arbiter in doomedArbiters)
+            Jitter.Remove(arbiter);
+        doomedArbiters.Clear();
+    }
+
+    void IFrameService.FixedStep(float step)
+    {
+        if (disposed)
+            return;
+        SyncTransforms();
+        // Jitter2 is stable up to a 1/60 s step; longer fixed steps are split.
+        Jitter.SubstepCount = Math.Max(1, (int)MathF.Ceiling(step * 60 - 1e-3f));
+        Jitter.Step(step, false);
+        for (int i = 0; i < driven.Count; i++)
+            driven[i].WriteBack();
+        Triggers.FindPairs();
+        Collisions.Deliver();
+        Triggers.Deliver();
+    }
+
+    void IFrameService.Shutdown()
+    {
+        if (disposed)
+            return;
+        disposed = true;
+        Jitter.Dispose();
+        if (ReferenceEquals(cachedRuntime, runtime))
+        {
+            cachedRuntime = null;
+            cachedWorld = null;
+        }
+    }
+
+    private ObjectBody BodyOf(SceneObject sceneObject)
+    {
+        if (byObject.TryGetValue(sceneObject, out var body))
+        {
+            body.Sync();
+            return body;
+        }
+        var jitterBody = Jitter.CreateRigidBody();
+        body = new ObjectBody(this, sceneObject, jitterBody);
+        jitterBody.BeginCollide += Collisions.OnBeginCollide;
+        byObject.Add(sceneObject, body);
+        return body;
+    }
+
+    private void RemoveBody(ObjectBody body)
+    {
+        body.Body.BeginCollide -= Collisions.OnBeginCollide;
+        Jitter.Remove(body.Body);
+        byObject.Remove(body.SceneObject);
+        Table.Remove(body);
+    }
+}

@@ -1,0 +1,137 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// The runtime's side of drawing: the enabled renderers, cameras, lights, emitters and decal pools (each
+/// joins in OnEnable and leaves in OnDisable), the scene-wide look, and the filling of each frame's
+/// <see cref="RenderFrame"/>. Every list is reused, so a steady frame allocates nothing.
+/// </summary>
+internal sealed class RenderRegistry
+{
+    private readonly List<Camera> byDepth = new();
+    private readonly List<Candidate> candidates = new();
+    private readonly List<MeshDraw> blended = new();
+
+    public RenderRegistry() => ResetLook();
+
+    public List<MeshRenderer> MeshRenderers { get; } = new();
+    public List<SkinnedRenderer> SkinnedRenderers { get; } = new();
+
+    /// <summary>Enabled cameras in the order they were enabled.</summary>
+    public List<Camera> Cameras { get; } = new();
+
+    public List<Light> Lights { get; } = new();
+    public List<ParticleEmitter> Emitters { get; } = new();
+    public List<DecalPool> DecalPools { get; } = new();
+
+    public Color Ambient { get; set; }
+    public bool Fog { get; set; }
+    public Color FogColor { get; set; }
+    public float FogStart { get; set; }
+    public float FogEnd { get; set; }
+
+    public void ResetLook()
+    {
+        Ambient = new Color(0.4f, 0.4f, 0.45f);
+        Fog = false;
+        FogColor = new Color(0.42f, 0.5f, 0.58f);
+        FogStart = 20f;
+        FogEnd = 80f;
+    }
+
+    /// <summary>Fills the frame with what every camera draws, as the scene stands now.</summary>
+    public void Fill(RenderFrame frame, int screenWidth, int screenHeight)
+    {
+        frame.CameraList.Clear();
+        frame.MeshList.Clear();
+        frame.EmitterList.Clear();
+        frame.DecalList.Clear();
+        frame.Lighting = Lighting();
+
+        // World matrices are worked out once, however many cameras look at them.
+        candidates.Clear();
+        foreach (var r in MeshRenderers)
+            if (r.Mesh is { } mesh)
+                AddCandidate(mesh, r.Material, r.Transform.LocalToWorld, r.SceneObject.Layer);
+        foreach (var s in SkinnedRenderers)
+            s.Gather(this);
+
+        SortCamerasByDepth();
+        foreach (var camera in byDepth)
+        {
+            var view = camera.ViewFor(screenWidth, screenHeight);
+            int first = frame.MeshList.Count;
+            AddVisible(view, frame.MeshList);
+            frame.CameraList.Add(view with { FirstMesh = first, MeshCount = frame.MeshList.Count - first });
+        }
+
+        foreach (var e in Emitters)
+            if (e.AliveCount > 0)
+                frame.EmitterList.Add(e);
+        foreach (var d in DecalPools)
+            if (d.Count > 0)
+                frame.DecalList.Add(d);
+    }
+
+    /// <summary>One mesh that may be drawn this frame, with the sphere around it in the world.</summary>
+    public void AddCandidate(Mesh mesh, Material material, Matrix4x4 world, int layer)
+    {
+        var bounds = mesh.Bounds;
+        // The longest scaled axis bounds how far the matrix stretches the mesh.
+        float scale = MathF.Sqrt(MathF.Max(
+            new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
+            MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared())));
+        candidates.Add(new Candidate(mesh, material, world, layer, Vector3.Transform(bounds.Center, world), bounds.Radius * scale));
+    }
+
+    private void AddVisible(in CameraView view, List<MeshDraw> into)
+    {
+        blended.Clear();
+        foreach (var c in candidates)
+        {
+            if (!view.Draws(c.Layer) || !view.SphereVisible(c.Centre, c.Radius))
+                continue;
+            var draw = new MeshDraw(c.Mesh, c.Material, c.World, view.DistanceAhead(c.Centre));
+            if (c.Material.Blend == Blending.Opaque)
+                into.Add(draw);
+            else
+                blended.Add(draw);
+        }
+        // Blended surfaces show what lies behind them only when that was drawn first. A comparer object would
+        // be wrapped in a new delegate by every sort; the static lambda is made once.
+        blended.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+        into.AddRange(blended);
+    }
+
+    /// <summary>Cameras by depth; an insertion sort keeps equal depths in the order they were enabled.</summary>
+    private void SortCamerasByDepth()
+    {
+        byDepth.Clear();
+        foreach (var camera in Cameras)
+        {
+            int at = byDepth.Count;
+            while (at > 0 && byDepth[at - 1].Depth > camera.Depth)
+                at--;
+            byDepth.Insert(at, camera);
+        }
+    }
+
+    private FrameLighting Lighting()
+    {
+        var light = Lights.Count > 0 ? Lights[0] : null;
+        var color = light is null ? Color.Black : light.Color * new Color(light.Intensity, light.Intensity, light.Intensity, 1f);
+        return new FrameLighting
+        {
+            LightDirection = light?.Direction ?? -Vector3.UnitY,
+            LightColor = color with { A = 1f },
+            Ambient = Ambient,
+            Fog = Fog,
+            FogColor = FogColor,
+            FogStart = FogStart,
+            FogEnd = MathF.Max(FogEnd, FogStart + 1e-3f),
+        };
+    }
+
+    private readonly record struct Candidate(Mesh Mesh, Material Material, Matrix4x4 World, int Layer, Vector3 Centre, float Radius);
+}

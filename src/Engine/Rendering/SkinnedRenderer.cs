@@ -1,0 +1,101 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// Draws an articulated figure: parts bound rigidly to bone transforms below its object, each drawn with
+/// its offset times its bone's world matrix, for the cameras that draw the renderer's object's layer. Bones
+/// are found by path when the renderer is enabled; a missing bone is reported once and its part not drawn.
+/// A part whose bone object is inactive is hidden with it.
+/// </summary>
+public sealed class SkinnedRenderer : Behaviour
+{
+    private readonly List<SkinnedPart> parts = new();
+    private SkinnedMesh? mesh;
+    private Material material = Material.Default;
+
+    /// <summary>The parts in drawing order.</summary>
+    public IReadOnlyList<SkinnedPart> Parts => parts;
+
+    /// <summary>The whole body; setting it replaces every part with the pieces of the new body, in the body's material.</summary>
+    public SkinnedMesh? Mesh
+    {
+        get => mesh;
+        set
+        {
+            mesh = value;
+            parts.Clear();
+            if (value is null)
+                return;
+            foreach (var (bone, pieceMesh, offset) in value.Pieces)
+                AddPart(bone, pieceMesh, material, offset);
+        }
+    }
+
+    /// <summary>The body's material; setting it gives it to every part.</summary>
+    public Material Material
+    {
+        get => material;
+        set
+        {
+            material = value;
+            foreach (var part in parts)
+                part.Material = value;
+        }
+    }
+
+    /// <summary>Adds a part; on an enabled renderer its bone is found at once.</summary>
+    public SkinnedPart AddPart(string bonePath, Mesh mesh, Material? material = null, Matrix4x4? offset = null)
+    {
+        var part = new SkinnedPart
+        {
+            BonePath = bonePath,
+            Mesh = mesh,
+            Material = material ?? Material.Default,
+            Offset = offset ?? Matrix4x4.Identity,
+        };
+        parts.Add(part);
+        // Before the figure wakes its bones may not be built yet; enabling binds them.
+        if (Awakened && IsActiveAndEnabled)
+            Bind(part);
+        return part;
+    }
+
+    /// <summary>Finds every part's bone again, after the figure's bones were rebuilt.</summary>
+    public void RebindBones()
+    {
+        foreach (var part in parts)
+            Bind(part);
+    }
+
+    protected internal override void OnEnable()
+    {
+        RebindBones();
+        SceneObject.Runtime!.Rendering.SkinnedRenderers.Add(this);
+    }
+
+    protected internal override void OnDisable() => SceneObject.Runtime!.Rendering.SkinnedRenderers.Remove(this);
+
+    /// <summary>Adds the world matrix of every drawable part to the frame's candidates.</summary>
+    internal void Gather(RenderRegistry registry)
+    {
+        int layer = SceneObject.Layer;
+        for (int i = 0; i < parts.Count; i++)
+        {
+            var part = parts[i];
+            if (!part.Visible || part.Bone is not { } bone || bone.SceneObject.IsDestroyed || !bone.SceneObject.ActiveInHierarchy)
+                continue;
+            registry.AddCandidate(part.Mesh, part.Material, part.Offset * bone.LocalToWorld, layer);
+        }
+    }
+
+    private void Bind(SkinnedPart part)
+    {
+        part.Bone = part.BonePath.Length == 0 ? Transform : Transform.Find(part.BonePath);
+        if (part.Bone is null)
+        {
+            var error = new InvalidOperationException($"'{SceneObject.Name}' has no bone \"{part.BonePath}\" for its part {part.Mesh.Name}");
+            SceneObject.Runtime!.ReportError(error, this, "binding bones");
+        }
+    }
+}
