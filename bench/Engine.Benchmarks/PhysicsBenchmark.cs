@@ -5,9 +5,10 @@ namespace Engine.Benchmarks;
 
 /// <summary>
 /// The physics a level asks for each frame, on a field of 300 static boxes on a ground: ray casts among 40
-/// character movers (the mean per ray gives rays per second as 1e9 / ns), one mover's move, and a frame in which
-/// 50 movers walk about (their moves in Update, then the fixed step: sync, Jitter2 step, triggers). The memory
-/// diagnoser shows that none of them makes garbage.
+/// character movers (the mean per ray gives rays per second as 1e9 / ns), split into the pose check every query
+/// starts with and Jitter2's tree ray alone; one mover's move; and a frame in which 50 movers walk about (their
+/// moves in Update, then the fixed step: sync, Jitter2 step, triggers). The memory diagnoser shows that none of
+/// them makes garbage.
 /// </summary>
 [MemoryDiagnoser]
 public class PhysicsBenchmark
@@ -20,7 +21,7 @@ public class PhysicsBenchmark
     private CharacterMover single = null!;
     private int step;
 
-    [GlobalSetup(Targets = new[] { nameof(Raycast), nameof(MoverMove), nameof(SyncOnly), nameof(RawJitterRay) })]
+    [GlobalSetup(Targets = new[] { nameof(Raycast), nameof(PoseCheck), nameof(TreeRayAlone), nameof(MoverMove) })]
     public void SetupQueries()
     {
         Build(movers: 40, walking: false);
@@ -50,16 +51,18 @@ public class PhysicsBenchmark
         return hits;
     }
 
-    [Benchmark]
-    public void SyncOnly() => PhysicsWorld.For(host.Runtime).SyncTransforms();
+    /// <summary>The first part of every query and move: looking for transforms moved since the last exchange.</summary>
+    [Benchmark(Description = "pose check of 341 bodies (in every query)")]
+    public void PoseCheck() => PhysicsWorld.For(host.Runtime).SyncTransforms();
 
-    [Benchmark(OperationsPerInvoke = RayBatch)]
-    public int RawJitterRay()
+    /// <summary>Jitter2's own tree ray cast with no filters, hit details or pose check: the floor under Raycast.</summary>
+    [Benchmark(OperationsPerInvoke = RayBatch, Description = "Jitter2 tree ray alone")]
+    public int TreeRayAlone()
     {
-        var w = PhysicsWorld.For(host.Runtime).Jitter;
+        var tree = PhysicsWorld.For(host.Runtime).Jitter.DynamicTree;
         int hits = 0;
         for (int i = 0; i < rays.Length; i++)
-            if (w.DynamicTree.RayCast(rays[i].Origin, rays[i].Direction, 50, null, null, out _, out _, out _))
+            if (tree.RayCast(rays[i].Origin, rays[i].Direction, 50, null, null, out _, out _, out _))
                 hits++;
         return hits;
     }

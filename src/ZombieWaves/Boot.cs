@@ -1,4 +1,7 @@
 using Engine;
+using Quorrel;
+using ZombieWaves.Activity;
+using ZombieWaves.Sandbox;
 using ZombieWaves.Showcase;
 
 namespace ZombieWaves;
@@ -19,7 +22,9 @@ internal static class Boot
     }
 
     public static SceneList Scenes(string assets) =>
-        new SceneList().Add(ShowcaseScene.Name, scene => ShowcaseScene.Build(scene, assets));
+        new SceneList()
+            .Add(ShowcaseScene.Name, scene => ShowcaseScene.Build(scene, assets))
+            .Add(SandboxScene.Name, scene => SandboxScene.Build(scene, assets));
 
     /// <summary>Registers fonts and services on a new runtime and loads the first scene.</summary>
     public static void Start(Runtime runtime, Options options, Settings settings, string assets, string dataFolder)
@@ -33,6 +38,9 @@ internal static class Boot
         runtime.AddService(new PreferenceStore(dataFolder));
         runtime.AddService(new WebService());
         runtime.AddService(new Reachability(settings.Internet, settings.ProbeHost, settings.ProbePort));
+        // The activity stands behind the bridge before the first scene's entry object reaches for it.
+        var activity = DesktopActivity.Create(ActivityOptions.FromSettings(settings.Ads, settings.AdLoadSeconds, settings.ConsentApplies), dataFolder);
+        Bridge.Register(GameManager.ActivityClass, activity);
         if (options.Scene is { } name)
             runtime.LoadFirstScene(name);
         else

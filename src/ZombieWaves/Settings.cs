@@ -28,6 +28,15 @@ internal sealed record Settings
     /// <summary>The port the reachability probe connects to.</summary>
     public int ProbePort { get; set; } = Reachability.DefaultProbePort;
 
+    /// <summary>Advertisements: "simulated" (drawn over the game after a short simulated load) or "off" (never ready, no banner).</summary>
+    public string Ads { get; set; } = "simulated";
+
+    /// <summary>Seconds a simulated interstitial or rewarded video takes to load, at start and after each one closes.</summary>
+    public double AdLoadSeconds { get; set; } = 3;
+
+    /// <summary>Whether the privacy-consent screen applies to this player.</summary>
+    public bool ConsentApplies { get; set; } = true;
+
     public static string DefaultFolder()
     {
         var config = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");

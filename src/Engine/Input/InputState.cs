@@ -12,6 +12,12 @@ internal sealed class InputState
     private readonly bool[] previousMouse = new bool[(int)MouseButton.Count];
     private readonly bool[] previousPad = new bool[(int)GamepadButton.Count];
     private bool previousBack;
+    private readonly List<IInputFilter> filters = new();
+    private readonly List<IInputFilter> filtering = new();
+    // Fingers a filter took: hidden from the rest of the frame until they lift.
+    private readonly List<int> takenFingers = new();
+    private InputFilterContext? filterContext;
+    private bool backHidden;
 
     public readonly InputFrame Frame = new();
     public readonly List<Touch> Touches = new();
@@ -22,6 +28,20 @@ internal sealed class InputState
     public bool BackKeyUp { get; private set; }
     public bool PointerVisible { get; set; } = true;
     public bool PointerCaptured { get; set; }
+
+    /// <summary>Set by a filter during this frame's filtering; see <see cref="InputFilterContext"/>.</summary>
+    public bool TouchesTaken { get; set; }
+
+    public bool BackKeyTaken { get; set; }
+
+    public void AddFilter(IInputFilter filter)
+    {
+        ArgumentNullException.ThrowIfNull(filter);
+        if (!filters.Contains(filter))
+            filters.Add(filter);
+    }
+
+    public bool RemoveFilter(IInputFilter filter) => filters.Remove(filter);
 
     /// <summary>Keeps last frame's device state, so that presses and releases can be told apart.</summary>
     public void BeforePoll()
@@ -52,6 +72,72 @@ internal sealed class InputState
             MouseTracker.Emit(Touches, deltaTime);
         }
         VirtualTracker.Emit(Touches, deltaTime);
+        Filter();
+    }
+
+    /// <summary>Lets the filters see the frame's touches and back key, then hides what they took.</summary>
+    private void Filter()
+    {
+        TouchesTaken = false;
+        BackKeyTaken = false;
+        if (filters.Count > 0)
+        {
+            filterContext ??= new InputFilterContext(this);
+            // A filter may add or remove filters while it runs.
+            filtering.AddRange(filters);
+            foreach (var f in filtering)
+            {
+                try
+                {
+                    f.FilterInput(filterContext);
+                }
+                catch (Exception e)
+                {
+                    Runtime.Current.ReportError(e, f as Behaviour, f is Behaviour ? "FilterInput" : $"{f.GetType().Name}.FilterInput");
+                }
+            }
+            filtering.Clear();
+        }
+        if (TouchesTaken || takenFingers.Count > 0)
+            HideTakenTouches();
+        if (BackKeyTaken)
+            backHidden = true;
+        if (backHidden)
+        {
+            BackKeyDown = false;
+            BackKeyUp = false;
+            // The release ends the take, so the next press reaches the frame again.
+            if (!Frame.BackKey)
+                backHidden = false;
+        }
+    }
+
+    private void HideTakenTouches()
+    {
+        int kept = 0;
+        for (int i = 0; i < Touches.Count; i++)
+        {
+            var t = Touches[i];
+            bool ends = t.Phase is TouchPhase.Ended or TouchPhase.Canceled;
+            int taken = takenFingers.IndexOf(t.FingerId);
+            if (taken >= 0)
+            {
+                if (ends)
+                    takenFingers.RemoveAt(taken);
+                continue;
+            }
+            if (!TouchesTaken)
+            {
+                Touches[kept++] = t;
+                continue;
+            }
+            // A finger the frame already knew ends for it here, so no control stays pressed under the filter.
+            if (t.Phase != TouchPhase.Began)
+                Touches[kept++] = t with { DeltaPosition = Vector2.Zero, Phase = TouchPhase.Canceled };
+            if (!ends)
+                takenFingers.Add(t.FingerId);
+        }
+        Touches.RemoveRange(kept, Touches.Count - kept);
     }
 
     public bool Key(Key k) => Frame.Keys[(int)k];
@@ -68,13 +154,13 @@ internal sealed class InputState
 /// <summary>The frame's touches, keys, pointer and gamepad; positions in pixels with the origin at the bottom-left.</summary>
 public static class Input
 {
-    /// <summary>This frame's touches in the platform's order: device touches, the mouse finger, then virtual fingers.</summary>
+    /// <summary>This frame's touches in the platform's order (device touches, the mouse finger, then virtual fingers), less those an input filter took.</summary>
     public static IReadOnlyList<Touch> Touches => State.Touches;
 
     public static int TouchCount => State.Touches.Count;
     public static Touch GetTouch(int index) => State.Touches[index];
 
-    /// <summary>The platform's back key went down this frame.</summary>
+    /// <summary>The platform's back key went down this frame (and no input filter took it).</summary>
     public static bool BackKeyDown => State.BackKeyDown;
 
     /// <summary>The platform's back key went up this frame.</summary>
@@ -96,6 +182,12 @@ public static class Input
     public static bool GetPadButtonDown(GamepadButton button) => State.PadDown(button);
     public static bool GetPadButtonUp(GamepadButton button) => State.PadUp(button);
     public static float GetPadAxis(GamepadAxis axis) => State.Frame.PadAxes[(int)axis];
+
+    /// <summary>Adds a filter that sees each frame's touches and back key first and may take them; adding it twice adds it once.</summary>
+    public static void AddFilter(IInputFilter filter) => State.AddFilter(filter);
+
+    /// <summary>Removes a filter; fingers it took stay hidden until they lift.</summary>
+    public static bool RemoveFilter(IInputFilter filter) => State.RemoveFilter(filter);
 
     /// <summary>Shows or hides the pointer.</summary>
     public static bool PointerVisible

@@ -11,6 +11,7 @@ public sealed class CapsuleCollider : Collider
     private float radius = 0.5f;
     private float height = 2f;
 
+    /// <summary>The radius of the rounded ends and the straight part, in the object's local space.</summary>
     public float Radius
     {
         get => radius;

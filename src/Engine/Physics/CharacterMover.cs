@@ -15,6 +15,7 @@ public sealed class CharacterMover : Collider
     private float height = 2f;
     private float fallSpeed;
 
+    /// <summary>The capsule's radius.</summary>
     public float Radius
     {
         get => radius;

@@ -32,7 +32,12 @@ public readonly struct Collision
     /// </summary>
     public Vector3 RelativeVelocity { get; }
 
+    /// <summary>The object of the collider touched.</summary>
     public SceneObject OtherObject => Other.SceneObject;
+
+    /// <summary>The transform of the collider touched.</summary>
     public Transform OtherTransform => Other.Transform;
+
+    /// <summary>The rigid body moving the collider touched, or null.</summary>
     public RigidBody? OtherRigidBody => Other.AttachedRigidBody;
 }

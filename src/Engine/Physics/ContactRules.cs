@@ -4,7 +4,8 @@ namespace Engine;
 
 /// <summary>
 /// Which pairs of colliders may touch: the pairs told to ignore each other never do, triggers make no contacts
-/// (the trigger pass finds their overlaps), and a pair needs a dynamic body on one side to be worth solving.
+/// (the trigger pass finds their overlaps), an object and its children never do, and a pair needs a dynamic
+/// body on one side to be worth solving.
 /// Jitter2 asks it about every pair whose bounds overlap, each step.
 /// </summary>
 internal sealed class ContactRules : IBroadPhaseFilter
@@ -57,6 +58,11 @@ internal sealed class ContactRules : IBroadPhaseFilter
         if (a.Owner.IsTrigger || b.Owner.IsTrigger)
             return false;
         if (!a.Body.IsDynamic && !b.Body.IsDynamic)
+            return false;
+        // Colliders on a body's children are scenery riding along with it, not obstacles to it.
+        var ta = a.Owner.Transform;
+        var tb = b.Owner.Transform;
+        if ((ta.Parent is not null && ta.IsChildOf(tb)) || (tb.Parent is not null && tb.IsChildOf(ta)))
             return false;
         return !IsIgnored(a.Owner, b.Owner);
     }

@@ -7,5 +7,6 @@ namespace Engine;
 /// </summary>
 public interface ICollisionHandler
 {
+    /// <summary>A contact began between one of this object's colliders and another; see <see cref="Collision"/>.</summary>
     void OnCollisionEnter(Collision collision);
 }

@@ -8,7 +8,9 @@ namespace Engine;
 /// and slides down steeper surfaces. Sideways parts never climb by themselves: when a walking move is blocked, the
 /// same move is tried again lifted by the step offset and set down after, and kept only when it got further and
 /// came down on walkable ground no higher than the step offset (which is also how gentle slopes are walked up).
-/// A walking mover also follows the ground down by up to the step offset, so it stays grounded going downhill.
+/// Walkable ground is a surface within the slope limit or the rim of one, where the capsule's round bottom meets
+/// a step's edge. A walking mover also follows the ground down by up to the step offset, so it stays grounded
+/// going downhill and down stairs.
 /// </summary>
 internal sealed class MoverSolver
 {
@@ -49,14 +51,13 @@ internal sealed class MoverSolver
                    | (moveSideways ? Slide(ref center, horizontal, Pass.Side, out _) : MoveContacts.None);
 
         float fall = -displacement.Y;
-        bool walking = wasGrounded;
-        float snap = walking ? stepOffset : 0;
+        float snap = wasGrounded ? stepOffset : 0;
         if (!moveSideways)
             return Fall(ref center, fall, snap, out grounded);
 
         var plain = center;
         var contacts = Slide(ref plain, horizontal, Pass.Side, out bool blocked);
-        if (blocked && walking && stepOffset > 0 && TryStep(center, plain, horizontal, fall, out var stepped, out var steppedContacts))
+        if (blocked && wasGrounded && stepOffset > 0 && TryStep(center, plain, horizontal, fall, out var stepped, out var steppedContacts))
         {
             center = stepped;
             grounded = true;

@@ -4,12 +4,9 @@ using Jitter2.LinearMath;
 
 namespace Engine;
 
-/// <summary>Where a mover's swept capsule first met a solid collider.</summary>
-internal readonly record struct MoverHit(ColliderShape Shape, Vector3 Point, Vector3 Normal, float Distance);
-
 /// <summary>
-/// The capsule queries of a character mover: sweeps against solid colliders on its collision mask (never itself,
-/// triggers or ignored partners) and the contacts it is in. A sweep that starts touching a surface it moves away
+/// The capsule queries of a character mover: sweeps against solid colliders on its collision mask (never its own
+/// object's or children's, triggers or ignored partners) and the contacts it is in. A sweep that starts touching a surface it moves away
 /// from or along passes it, so a mover resting on the ground can walk off it.
 /// </summary>
 internal sealed class MoverSweeps
@@ -98,8 +95,10 @@ internal sealed class MoverSweeps
         return found;
     }
 
+    // The mover's own object and its children (hitboxes on a figure's bones) move with it and never block it.
     private bool Blocks(Collider c) =>
-        c != self && !c.IsTrigger && Layers.Contains(self.CollisionMask, c.SceneObject.Layer) && !world.Rules.IsIgnored(self, c);
+        !c.IsTrigger && Layers.Contains(self.CollisionMask, c.SceneObject.Layer) && !c.Transform.IsChildOf(self.Transform)
+        && !world.Rules.IsIgnored(self, c);
 
     private bool MovesInto(ColliderShape shape)
     {

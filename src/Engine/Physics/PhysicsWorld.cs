@@ -112,23 +112,23 @@ internal sealed class PhysicsWorld : IFrameService
     }
 
     /// <summary>Pushes every transform that was moved since the last exchange to its body; queries call it first.</summary>
-    public void SyncTransforms()
-    {
-        Table.SyncMoved();
-    }
+    public void SyncTransforms() => Table.SyncMoved();
 
-    /// <summary>Removes the contacts a collider is in, after it became a trigger or was told to ignore another.</summary>
+    /// <summary>Ends the contacts a collider is in (with one partner, or all), after it became a trigger or was told to ignore one.</summary>
     public void DropContacts(Collider collider, Collider? onlyWith = null)
     {
-        if (collider.Shape is not { } shape)
+        if (collider.Shape is not { } shape || (onlyWith is not null && onlyWith.Shape is null))
             return;
+        ulong id = shape.ShapeId;
+        ulong partner = onlyWith?.Shape!.ShapeId ?? 0;
         doomedArbiters.Clear();
         foreach (var arbiter in shape.Body.Body.Contacts)
         {
-            ref var data = ref arbiter.Handle.Data;
-            bool mine = data.Key.Key1 == shape.ShapeId || data.Key.Key2 == shape.ShapeId;
-            ulong other = data.Key.Key1 == shape.ShapeId ? data.Key.Key2 : data.Key.Key1;
-            if (mine && (onlyWith?.Shape is not { } partner || partner.ShapeId == other))
+            var key = arbiter.Handle.Data.Key;
+            if (key.Key1 != id && key.Key2 != id)
+                continue;
+            ulong other = key.Key1 == id ? key.Key2 : key.Key1;
+            if (onlyWith is null || other == partner)
                 doomedArbiters.Add(arbiter);
         }
         foreach (var arbiter in doomedArbiters)

@@ -33,7 +33,12 @@ public readonly struct RaycastHit
     /// </summary>
     public Vector2 TextureCoord { get; }
 
+    /// <summary>The object of the collider hit.</summary>
     public SceneObject SceneObject => Collider.SceneObject;
+
+    /// <summary>The transform of the collider hit.</summary>
     public Transform Transform => Collider.Transform;
+
+    /// <summary>The rigid body moving the collider hit, or null.</summary>
     public RigidBody? RigidBody => Collider.AttachedRigidBody;
 }

@@ -45,6 +45,9 @@ public sealed partial class ZombieFSM
                     targetPosition = target!.Position;
                 SearchPath();
             }
+            // The pause is kept between tries and made again only when the tuning changed.
+            if (pause.Seconds != repathRate)
+                pause = new WaitSeconds(repathRate);
             yield return pause;
         }
     }

@@ -39,6 +39,8 @@ public sealed partial class ZombieFSM
     public GameLogic gameLogic = null!;
     public CharacterMover controller = null!;
     public PathRequester seeker = null!;
+    public ClipPlayer clipPlayer = null!;
+    public SoundSource soundSource = null!;
     public HitInfo? hit_info;
     public Explosion? explosion;
 
@@ -123,6 +125,8 @@ public sealed partial class ZombieFSM
         seeker = SceneObject.GetBehaviour<PathRequester>()!;
         seeker.OnPathComplete = OnPathComplete;
         controller = SceneObject.GetBehaviour<CharacterMover>()!;
+        clipPlayer = SceneObject.GetBehaviour<ClipPlayer>()!;
+        soundSource = SceneObject.GetBehaviour<SoundSource>()!;
         gameLogic = World.FindBehaviour<GameLogic>()!;
         tr = Transform;
         currentState = ZombieStates.Patrolling;

@@ -40,6 +40,31 @@ internal static class FigureRig
         }
     }
 
+    /// <summary>Low-poly pieces for every bone: a torso, a head, limbs as tapered boxes, hands and feet.</summary>
+    /// <summary>Low-poly pieces for every bone, by paths below the root bone, which carries the renderer.</summary>
+    public static SkinnedMesh Body(string name)
+    {
+        Mesh Piece(Vector3 size, float down) => MeshBuilderBox(size, new Vector3(0, -down, 0));
+        return new SkinnedMesh(name)
+            .Add("", MeshBuilderBox(new Vector3(0.34f, 0.2f, 0.2f), new Vector3(0, 0.02f, 0)))
+            .Add("spine", MeshBuilderBox(new Vector3(0.32f, 0.3f, 0.18f), new Vector3(0, 0.15f, 0)))
+            .Add("spine/chest", MeshBuilderBox(new Vector3(0.42f, 0.32f, 0.22f), new Vector3(0, 0.14f, 0)))
+            .Add("spine/chest/head", MeshBuilderBox(new Vector3(0.22f, 0.26f, 0.24f), new Vector3(0, 0.13f, 0.02f)))
+            .Add("spine/chest/armL", Piece(new Vector3(0.11f, 0.3f, 0.11f), 0.15f))
+            .Add("spine/chest/armL/forearmL", Piece(new Vector3(0.09f, 0.32f, 0.09f), 0.16f))
+            .Add("spine/chest/armR", Piece(new Vector3(0.11f, 0.3f, 0.11f), 0.15f))
+            .Add("spine/chest/armR/forearmR", Piece(new Vector3(0.09f, 0.32f, 0.09f), 0.16f))
+            .Add("thighL", Piece(new Vector3(0.14f, 0.43f, 0.14f), 0.21f))
+            .Add("thighL/shinL", Piece(new Vector3(0.11f, 0.45f, 0.11f), 0.22f))
+            .Add("thighR", Piece(new Vector3(0.14f, 0.43f, 0.14f), 0.21f))
+            .Add("thighR/shinR", Piece(new Vector3(0.11f, 0.45f, 0.11f), 0.22f));
+    }
+
+    private static Mesh MeshBuilderBox(Vector3 size, Vector3 offset)
+    {
+        return new MeshBuilder().AddBox(offset, size, Color.White).Build("piece");
+    }
+
     /// <summary>A shambling walk: legs swing, shins bend, arms reach forward and sway, the hips bob.</summary>
     public static AnimationClip Walk(string name, float length)
     {

@@ -185,6 +185,23 @@ public sealed class CharacterMoverTests : IDisposable
     }
 
     [Fact]
+    public void A_mover_is_not_blocked_by_the_hitboxes_on_its_own_children_and_they_follow_it()
+    {
+        var mover = stage.Mover("zombie", Vector3.Zero);
+        var chest = mover.SceneObject.AddChild("chest");
+        chest.Layer = 9;
+        chest.Transform.LocalPosition = new Vector3(0, 1.2f, 0);
+        chest.AddBehaviour(new BoxCollider { Size = new Vector3(0.8f, 0.6f, 0.8f) });
+
+        Walk(mover, new Vector3(0, 0, 3), seconds: 1);
+
+        Assert.Equal(3, mover.Transform.Position.Z, 0.05f);
+        Assert.True(Physics.Raycast(new Ray(new Vector3(0, 5, 3), -Vector3.UnitY), 10, Layers.Mask(9), out var hit));
+        Assert.Same(chest, hit.SceneObject);
+        Assert.Equal(1.5f, hit.Point.Y, 0.03f);
+    }
+
+    [Fact]
     public void Simple_move_walks_at_the_speed_given_and_falls_under_gravity_onto_the_ground()
     {
         var mover = stage.Mover("walker", new Vector3(0, 2, 0));
