@@ -33,7 +33,7 @@ internal sealed class AdArt
         .Add("caption", new TextStyle { Size = 18, Color = Color.White, Alignment = TextAlignment.MiddleCenter, Shadow = 1.5f })
         .Add("countdown", new TextStyle { Size = 15, Color = Color.White, Alignment = TextAlignment.MiddleLeft });
 
-    private readonly Texture disc = MakeDisc(64);
+    private readonly Texture disc = MakeDisc(128);
     private readonly Texture cornerMask = MakeCornerMask(32);
     private readonly Texture backdrop = MakeGradient("ad backdrop", new Color(0.13f, 0.05f, 0.08f), new Color(0.02f, 0.02f, 0.04f));
     private readonly Texture videoBackdrop = MakeGradient("ad video backdrop", new Color(0.05f, 0.03f, 0.05f), new Color(0.01f, 0.01f, 0.02f));
@@ -113,24 +113,15 @@ internal sealed class AdArt
         float moonR = h * 0.17f;
         Disc(w * 0.74f, h * 0.3f, moonR * 1.6f, new Color(1f, 0.9f, 0.7f, 0.18f));
         Disc(w * 0.74f, h * 0.3f, moonR, Moon);
-        // Hills are wide discs sunk below the bottom edge, repeating as they drift.
-        for (int i = -1; i < 4; i++)
-        {
-            float x = Wrap(i * w * 0.42f - drift * 0.4f, w);
-            Disc(x, h * 1.55f, h * 0.95f, FarHills);
-        }
-        for (int i = -1; i < 3; i++)
-        {
-            float x = Wrap(i * w * 0.6f + w * 0.2f - drift, w);
-            Disc(x, h * 1.75f, h * 1.05f, NearHills);
-        }
-        float ground = h * 0.8f;
-        Figure(w * 0.2f, ground, h * 0.2f);
-        Figure(w * 0.36f, ground + h * 0.03f, h * 0.24f);
-        Figure(w * 0.55f, ground + h * 0.01f, h * 0.17f);
+        Hills(w, h * 0.8f, -drift * 0.4f, h * 1.06f, h * 0.5f, FarHills);
+        Hills(w, h * 0.7f, h * 0.3f - drift, h * 1.14f, h * 0.42f, NearHills);
+        float ground = h * 0.84f;
         Gui.Color = NearHills;
-        Gui.DrawTexture(new Rect(0, ground + h * 0.05f, w, h), disc, new Rect(0.5f, 0.5f, 0, 0));
+        Gui.DrawTexture(new Rect(0, ground - h * 0.02f, w, h), disc, new Rect(0.5f, 0.5f, 0, 0));
         Gui.Color = Color.White;
+        Figure(w * 0.2f, ground, h * 0.2f);
+        Figure(w * 0.36f, ground + h * 0.01f, h * 0.24f);
+        Figure(w * 0.55f, ground, h * 0.17f);
         Gui.EndGroup();
     }
 
@@ -144,6 +135,14 @@ internal sealed class AdArt
         Panel(new Rect(x - 0.5f * u, feet - 7.6f * u, 4.8f * u, 1.1f * u), 0.55f * u, NearHills);
         Panel(new Rect(x - 0.8f * u, feet - 6.6f * u, 4.4f * u, 1.1f * u), 0.55f * u, NearHills);
         Disc(x + 0.3f * u, feet - 9.1f * u, 1.4f * u, NearHills);
+    }
+
+    /// <summary>A row of equal hills, sunk below the skyline, shifted by an offset that may grow without end.</summary>
+    private void Hills(float width, float spacing, float offset, float centreY, float radius, Color color)
+    {
+        float first = (offset % spacing + spacing) % spacing - spacing;
+        for (float x = first; x < width + spacing; x += spacing)
+            Disc(x, centreY, radius, color);
     }
 
     private void Badge(Rect r)
@@ -190,13 +189,6 @@ internal sealed class AdArt
         Gui.DrawTexture(new Rect(r.X, r.YMax - radius, radius, radius), cornerMask, new Rect(0, 1, 1, -1));
         Gui.DrawTexture(new Rect(r.XMax - radius, r.YMax - radius, radius, radius), cornerMask, new Rect(1, 1, -1, -1));
         Gui.Color = Color.White;
-    }
-
-    private static float Wrap(float x, float width)
-    {
-        float span = width * 1.6f;
-        float m = (x + width * 0.3f) % span;
-        return (m < 0 ? m + span : m) - width * 0.3f;
     }
 
     /// <summary>A white disc filling the picture, its edge smoothed over one pixel.</summary>

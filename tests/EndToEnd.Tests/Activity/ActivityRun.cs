@@ -18,7 +18,7 @@ internal sealed class ActivityRun : IDisposable
 
     public ActivityRun(Settings? settings = null)
     {
-        ResetGameStatics();
+        GameStatics.Reset();
         DataFolder = Directory.CreateTempSubdirectory("zw-activity-").FullName;
         Host = new HeadlessHost(new SceneList().Add("Play", BuildPlay), Width, Height);
         Boot.Start(Host.Runtime, new Options { Scene = "Play" }, settings ?? new Settings { Internet = "offline" }, Boot.AssetsFolder, DataFolder);
@@ -53,10 +53,6 @@ internal sealed class ActivityRun : IDisposable
         var button = game.AddBehaviour(new UiImage { Rect = new Rect(0, 0, 800, 480), Color = new Color(0.2f, 0.3f, 0.2f) });
         button.Clicked += () => probe.UiClicks++;
     }
-
-    // The game's statics outlive runs by design; their one reset helper is internal to the game, so it is reached by name.
-    private static void ResetGameStatics() =>
-        typeof(GameManager).Assembly.GetType("Quorrel.GameStatics", throwOnError: true)!.GetMethod("Reset")!.Invoke(null, null);
 }
 
 /// <summary>Stands for the game under the advertisements: records the touches, back presses and clicks it gets, and draws a HUD.</summary>
