@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 
@@ -6,10 +7,10 @@ namespace Engine.Benchmarks;
 /// <summary>
 /// Path finding on a 100 by 100 unit town: blocks of houses with doorways, walls making alleys and scattered,
 /// turned crates. "one query" finds one path between random connected places, a different pair each time, so its
-/// mean is the mean over 1,024 pairs; "median query" repeats the pair whose search does the median amount of
-/// work (cells taken off the open list) among them, so its time is that of the median query; "50 agents, one frame" runs a headless frame in which 50 agents each ask for a new path every half second,
-/// and "50 idle agents, one frame" is the same frame without requests, so the difference is the path work per
-/// frame. The memory diagnoser shows whether answering allocates.
+/// mean is the mean over 1,024 pairs; "median query" repeats the pair whose query time is the median among them.
+/// "50 agents, one frame" runs a headless frame in which 50 agents each ask for a new path every half second, and
+/// "50 idle agents, one frame" is the same frame without requests, so the difference is the path work per frame.
+/// The memory diagnoser shows whether answering allocates.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -120,17 +121,23 @@ public class PathBenchmark
         return found;
     }
 
-    /// <summary>The pair in the middle when the pairs are ordered by how much their search does.</summary>
+    /// <summary>The pair in the middle when the pairs are ordered by query time (the best of three tries each).</summary>
     private (Vector3, Vector3) MedianPair()
     {
-        var effort = new List<(int Expansions, int Pair)>();
+        var times = new List<(long Ticks, int Pair)>();
         for (int i = 0; i < pairs.Length; i++)
         {
-            finder.FindPath(graph, pairs[i].Start, pairs[i].End, points);
-            effort.Add((finder.Expansions, i));
+            long best = long.MaxValue;
+            for (int attempt = 0; attempt < 3; attempt++)
+            {
+                long before = Stopwatch.GetTimestamp();
+                finder.FindPath(graph, pairs[i].Start, pairs[i].End, points);
+                best = Math.Min(best, Stopwatch.GetTimestamp() - before);
+            }
+            times.Add((best, i));
         }
-        effort.Sort();
-        return pairs[effort[effort.Count / 2].Pair];
+        times.Sort();
+        return pairs[times[times.Count / 2].Pair];
     }
 
     private HeadlessHost AgentHost(bool requesting)

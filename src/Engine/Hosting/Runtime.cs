@@ -115,7 +115,16 @@ public sealed class Runtime : IDisposable
             Clock.InFixedStep = true;
             Objects.FixedUpdate();
             foreach (var s in services)
-                s.FixedStep(step);
+            {
+                try
+                {
+                    s.FixedStep(step);
+                }
+                catch (Exception e)
+                {
+                    ReportError(e, null, s.GetType().Name);
+                }
+            }
             Clock.InFixedStep = false;
         }
 

@@ -41,7 +41,12 @@ public abstract class Collider : Behaviour
             if (isTrigger == value)
                 return;
             isTrigger = value;
-            Body?.World.DropContacts(this);
+            if (Body is { } body)
+            {
+                // Its trigger pairs (and contacts) start over, as if it had moved.
+                body.Moved = true;
+                body.World.DropContacts(this);
+            }
         }
     }
 

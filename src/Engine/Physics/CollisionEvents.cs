@@ -49,7 +49,7 @@ internal sealed class CollisionEvents
 
         ref var contact = ref FirstContact(ref data);
         Vector3 r1 = contact.RelativePosition1, r2 = contact.RelativePosition2;
-        Vector3 p1 = arbiter.Body1.Position, p2 = arbiter.Body2.Position;
+        Vector3 p1 = arbiter.Body1.Position;
         begun.Add(new Begun(
             a, b,
             p1 + r1,

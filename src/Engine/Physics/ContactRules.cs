@@ -23,6 +23,11 @@ internal sealed class ContactRules : IBroadPhaseFilter
     {
         if (a == b)
             return;
+        // Trigger pairs of the two are tested afresh in the next pass.
+        if (a.Body is { } bodyA)
+            bodyA.Moved = true;
+        if (b.Body is { } bodyB)
+            bodyB.Moved = true;
         if (ignore)
         {
             if (!ignored.Add(PairKey(a, b)))

@@ -6,8 +6,8 @@ namespace Engine;
 
 /// <summary>
 /// The capsule queries of a character mover: sweeps against solid colliders on its collision mask (never its own
-/// object's or children's, triggers or ignored partners) and the contacts it is in. A sweep that starts touching a surface it moves away
-/// from or along passes it, so a mover resting on the ground can walk off it.
+/// object's or children's, triggers or ignored partners) and the contacts it is in. A sweep that starts touching
+/// a surface it moves away from or along passes it, so a mover resting on the ground can walk off it.
 /// </summary>
 internal sealed class MoverSweeps
 {
@@ -28,6 +28,12 @@ internal sealed class MoverSweeps
         post = result => result.Lambda > 0 || MovesInto((ColliderShape)result.Entity!);
     }
 
+    /// <summary>The capsule's radius, of the mover the queries are about.</summary>
+    public float Radius { get; private set; }
+
+    /// <summary>Half the capsule's straight part.</summary>
+    public float HalfLength { get; private set; }
+
     /// <summary>Sets the mover and capsule the following queries are about.</summary>
     public void Begin(CharacterMover mover, float radius, float halfLength, Quaternion capsuleRotation)
     {
@@ -37,9 +43,6 @@ internal sealed class MoverSweeps
         HalfLength = halfLength;
         rotation = capsuleRotation;
     }
-
-    public float Radius { get; private set; }
-    public float HalfLength { get; private set; }
 
     /// <summary>The first solid hit of the capsule moved from a centre along a unit direction, within a distance.</summary>
     public bool Sweep(Vector3 from, Vector3 unitDirection, float distance, out MoverHit hit)
@@ -56,7 +59,8 @@ internal sealed class MoverSweeps
         if (lambda > 0)
         {
             // Jitter2's normal points from the capsule into the other shape; the mover wants the surface's.
-            hit = new MoverHit(shape, pointB, -Vector3.Normalize(normal), lambda);
+            Vector3 n = normal;
+            hit = new MoverHit(shape, pointB, n.LengthSquared() > 1e-12f ? -Vector3.Normalize(n) : -unitDirection, lambda);
             return true;
         }
         Contact(from, shape, out var pushOut, out _, out var onShape);

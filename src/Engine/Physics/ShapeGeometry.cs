@@ -123,14 +123,6 @@ internal readonly struct ShapeGeometry
         centerOfMass = Offset;
     }
 
-    /// <summary>The radius of the sphere about the body origin that holds the whole shape.</summary>
-    public float ReachFromOrigin => Offset.Length() + Kind switch
-    {
-        ShapeKind.Box => HalfExtents.Length(),
-        ShapeKind.Sphere => Radius,
-        _ => HalfLength + Radius,
-    };
-
     private static float MaxComponent(Vector3 v) => MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z)));
 
     private static Vector3 SafeNormalize(Vector3 v)

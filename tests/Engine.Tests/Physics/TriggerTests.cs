@@ -97,6 +97,21 @@ public sealed class TriggerTests : IDisposable
         Assert.Equal(new[] { "enter:zone", "exit:zone", "enter:zone" }, guestLog.Entries);
     }
 
+    [Fact]
+    public void A_collider_made_a_trigger_reports_what_already_stands_in_it()
+    {
+        var zone = stage.Box("zone", new Vector3(0, 1, 0), new Vector3(3, 2, 3));
+        var log = PhysicsStage.Log(zone);
+        stage.Mover("guest", Vector3.Zero);
+        stage.Step(3);
+        Assert.Empty(log.Entries);
+
+        zone.IsTrigger = true;
+        stage.Step();
+
+        Assert.Equal(new[] { "enter:guest" }, log.Entries);
+    }
+
     private static Collider MakeVisitor(string kind, Vector3 at)
     {
         var o = new SceneObject("visitor");
