@@ -23,6 +23,9 @@ internal sealed record StageOptions
 
     /// <summary>Sets template fields of the zombie before it wakes.</summary>
     public Action<ZombieFSM>? Tune { get; init; }
+
+    /// <summary>The level played; by default one wave of three zombies that waits for the test to spawn them.</summary>
+    public Level? Level { get; init; }
 }
 
 /// <summary>
@@ -71,7 +74,7 @@ internal sealed class ZombieStage : IDisposable
         {
             scenarioPrefab = MapTemplate(options),
             graphData = Graph,
-            levels = new[] { new Level { waves = new[] { wave }, start_delay = float.MaxValue } },
+            levels = new[] { options.Level ?? new Level { waves = new[] { wave }, start_delay = float.MaxValue } },
         };
         Game = new GameFixture(new SceneList().Add("Game", s =>
         {
@@ -84,7 +87,10 @@ internal sealed class ZombieStage : IDisposable
                 scenarios = new[] { scenario },
                 zombiePrefab = ZombieTemplate(options),
             });
-        }));
+        })
+            .Add("LevelClear", _ => { })
+            .Add("YouDied", _ => { })
+            .Add("Market", _ => { }));
         Host.FrameTime = Frame;
         Host.Load("Game");
     }
