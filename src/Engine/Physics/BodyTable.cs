@@ -11,6 +11,7 @@ internal sealed class BodyTable
 {
     private ObjectBody[] bodies = new ObjectBody[64];
     private Pose[] poses = new Pose[64];
+    private long seenChanges = -1;
 
     public int Count { get; private set; }
 
@@ -30,6 +31,8 @@ internal sealed class BodyTable
         bodies[Count] = body;
         poses[Count] = new Pose { Transform = body.SceneObject.Transform };
         Count++;
+        // A new body has never been pushed: the next look must not skip it.
+        seenChanges = -1;
     }
 
     public void Remove(ObjectBody body)
@@ -50,6 +53,10 @@ internal sealed class BodyTable
     /// <summary>Pushes every body whose transform moved since the last exchange.</summary>
     public void SyncMoved()
     {
+        // Nothing anywhere moved since the last look: every pose still holds.
+        if (Transform.PoseChanges == seenChanges)
+            return;
+        seenChanges = Transform.PoseChanges;
         for (int i = 0; i < Count; i++)
         {
             ref var pose = ref poses[i];
