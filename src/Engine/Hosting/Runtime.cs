@@ -96,8 +96,9 @@ public sealed class Runtime : IDisposable
         Input.AfterPoll(Backend.MouseIsFinger, Clock.FrameTime);
         if (Input.Frame.CloseRequested)
             QuitRequested = true;
-        foreach (var s in services)
-            Guard(s, static x => x.FrameStart());
+        // Index loops: a service made lazily by a handler joins the list during these passes.
+        for (int i = 0; i < services.Count; i++)
+            Guard(services[i], static x => x.FrameStart());
         NativeMessages.Deliver();
         Ui.HandleTouches(Input.Touches);
 
@@ -114,15 +115,15 @@ public sealed class Runtime : IDisposable
             Clock.FixedAccumulator -= step;
             Clock.InFixedStep = true;
             Objects.FixedUpdate();
-            foreach (var s in services)
+            for (int i = 0; i < services.Count; i++)
             {
                 try
                 {
-                    s.FixedStep(step);
+                    services[i].FixedStep(step);
                 }
                 catch (Exception e)
                 {
-                    ReportError(e, null, s.GetType().Name);
+                    ReportError(e, null, services[i].GetType().Name);
                 }
             }
             Clock.InFixedStep = false;
@@ -136,8 +137,8 @@ public sealed class Runtime : IDisposable
         // 8. Destruction.
         Objects.DestroyDue();
         Objects.Sweep();
-        foreach (var s in services)
-            Guard(s, static x => x.FrameEnd());
+        for (int i = 0; i < services.Count; i++)
+            Guard(services[i], static x => x.FrameEnd());
 
         // 9. Drawing: the cameras' 3D views, then the GUI over them.
         Rendering.Fill(renderFrame, Backend.ScreenWidth, Backend.ScreenHeight);
@@ -163,8 +164,8 @@ public sealed class Runtime : IDisposable
         {
             ReportError(e, null, "quitting");
         }
-        foreach (var s in services)
-            Guard(s, static x => x.Shutdown());
+        for (int i = 0; i < services.Count; i++)
+            Guard(services[i], static x => x.Shutdown());
     }
 
     public void Dispose()
