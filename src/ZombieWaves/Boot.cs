@@ -1,5 +1,6 @@
 using Engine;
 using Quorrel;
+using Quorrel.Content;
 using ZombieWaves.Activity;
 using ZombieWaves.Sandbox;
 using ZombieWaves.Showcase;
@@ -21,10 +22,17 @@ internal static class Boot
         return Path.Combine(data, "zombie-waves");
     }
 
-    public static SceneList Scenes(string assets) =>
-        new SceneList()
+    private static GameContent? content;
+
+    /// <summary>The scene list; the game's content is read first, so a bad content file stops the start naming it.</summary>
+    public static SceneList Scenes(string assets)
+    {
+        var game = content = GameContent.Load(assets);
+        return new SceneList()
             .Add(ShowcaseScene.Name, scene => ShowcaseScene.Build(scene, assets))
-            .Add(SandboxScene.Name, scene => SandboxScene.Build(scene, assets));
+            .Add(SandboxScene.Name, scene => SandboxScene.Build(scene, assets))
+            .Add(GameScene.Name, scene => GameScene.Build(scene, game));
+    }
 
     /// <summary>Registers fonts and services on a new runtime and loads the first scene.</summary>
     public static void Start(Runtime runtime, Options options, Settings settings, string assets, string dataFolder)
@@ -37,13 +45,32 @@ internal static class Boot
         Directory.CreateDirectory(dataFolder);
         runtime.AddService(new PreferenceStore(dataFolder));
         runtime.AddService(new WebService());
+        runtime.AddService(new PathService());
         runtime.AddService(new Reachability(settings.Internet, settings.ProbeHost, settings.ProbePort));
         // The activity stands behind the bridge before the first scene's entry object reaches for it.
         var activity = DesktopActivity.Create(ActivityOptions.FromSettings(settings.Ads, settings.AdLoadSeconds, settings.ConsentApplies), dataFolder);
         Bridge.Register(GameManager.ActivityClass, activity);
+        if (options.Scenario is { } scenario && options.Level is { } level)
+        {
+            CheckLevel(scenario, level);
+            GameLogic.scenario = scenario;
+            GameLogic.level = level;
+        }
         if (options.Scene is { } name)
             runtime.LoadFirstScene(name);
+        else if (options.Scenario is not null)
+            runtime.LoadFirstScene(GameScene.Name);
         else
             runtime.LoadFirstScene(0);
+    }
+
+    /// <summary>A level asked for on the command line must exist in the content.</summary>
+    private static void CheckLevel(int scenario, int level)
+    {
+        var scenarios = content?.Scenarios ?? [];
+        if (scenario >= scenarios.Length)
+            throw new ArgumentException($"--scenario {scenario}: the content has {scenarios.Length} scenario(s), numbered from 0");
+        if (level >= scenarios[scenario].levels.Length)
+            throw new ArgumentException($"--level {level}: scenario {scenario} has {scenarios[scenario].levels.Length} level(s), numbered from 0");
     }
 }

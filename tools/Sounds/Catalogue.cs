@@ -10,6 +10,20 @@ internal static class Catalogue
             (Synth.Envelope(s.Tone("triangle", 0.12f, 1175, 1175), 0.005f, 0.05f, 0.5f, 0.05f), 0.7f, 0.07f),
             (Synth.Envelope(s.Tone("triangle", 0.25f, 1760, 1760), 0.005f, 0.08f, 0.4f, 0.15f), 0.8f, 0.14f))),
 
+        // Money: a bright two-note chime over a short metallic clink.
+        ("pickup_money", s => Synth.Mix(
+            (Synth.Decay(Synth.HighPass(s.Noise(0.06f), 3000), 30), 0.35f, 0f),
+            (Synth.Envelope(s.Tone("sine", 0.14f, 1568, 1568), 0.002f, 0.04f, 0.5f, 0.08f), 0.7f, 0f),
+            (Synth.Envelope(s.Tone("sine", 0.3f, 2093, 2093), 0.002f, 0.06f, 0.45f, 0.2f), 0.7f, 0.08f),
+            (Synth.Envelope(s.Tone("triangle", 0.3f, 3136, 3136), 0.002f, 0.05f, 0.3f, 0.2f), 0.25f, 0.08f))),
+
+        // Ammunition: two dry clacks of a magazine going home, and a low thump.
+        ("pickup_ammo", s => Synth.Mix(
+            (Synth.Decay(Synth.LowPass(s.Noise(0.05f), 4500, 1500), 40), 0.9f, 0f),
+            (Synth.Decay(s.Tone("square", 0.05f, 420, 300), 35), 0.35f, 0f),
+            (Synth.Decay(Synth.LowPass(s.Noise(0.06f), 3500, 1200), 35), 1f, 0.11f),
+            (Synth.Decay(s.Tone("sine", 0.12f, 130, 70), 18), 0.6f, 0.11f))),
+
         ("zombie_hit", s => Synth.Mix(
             (Synth.Decay(Synth.LowPass(s.Noise(0.25f), 1800, 300), 9), 1f, 0f),
             (Synth.Decay(s.Tone("sine", 0.22f, 140, 60), 7), 0.9f, 0f),

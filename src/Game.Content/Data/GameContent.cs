@@ -1,0 +1,31 @@
+using Engine;
+
+namespace Quorrel.Content;
+
+/// <summary>
+/// Everything the content files describe, built into the game's records: the zombie kinds, the pick-up
+/// templates, the scenarios with their maps, graphs and levels, and the zombie template. Loaded once at start;
+/// the game reuses the same records in every run of a level.
+/// </summary>
+public sealed class GameContent
+{
+    public required string AssetsFolder { get; init; }
+
+    /// <summary>The zombie kinds by name, in file order.</summary>
+    public required IReadOnlyDictionary<string, ZombiePreset> ZombieKinds { get; init; }
+
+    /// <summary>The pick-up templates by name, in file order.</summary>
+    public required IReadOnlyDictionary<string, Template> Items { get; init; }
+
+    /// <summary>The scenarios in play order, indexed as the game flow indexes them.</summary>
+    public required Scenario[] Scenarios { get; init; }
+
+    /// <summary>Each scenario's map as its file describes it, by the scenario's index.</summary>
+    public required IReadOnlyList<MapData> Maps { get; init; }
+
+    /// <summary>The zombie every spawn copies.</summary>
+    public required Template ZombieTemplate { get; init; }
+
+    /// <summary>Reads every content file below an assets folder; a bad file throws naming the file, the field and the value.</summary>
+    public static GameContent Load(string assetsFolder) => ContentLoader.Load(assetsFolder);
+}

@@ -1,0 +1,53 @@
+using System.Numerics;
+using Engine;
+
+namespace Quorrel.Content;
+
+/// <summary>
+/// The scene "Game": the entry object, the player standing where the scenario's map puts it, and the game flow
+/// with the zombie template and every scenario. The game flow copies the map in and plays the level chosen in
+/// <see cref="GameLogic.scenario"/> and <see cref="GameLogic.level"/>. Daylight: a pale sky that the fog fades
+/// into, a cool ambient light, and the map's sun.
+/// </summary>
+public static class GameScene
+{
+    public const string Name = "Game";
+
+    /// <summary>The map marker where the player stands: its first point, looking towards its second.</summary>
+    public const string PlayerStart = "PlayerStart";
+
+    public static readonly Color Sky = new(0.72f, 0.8f, 0.87f);
+    public static readonly Color Ambient = new(0.5f, 0.53f, 0.59f);
+    public const float FogStart = 16f;
+    public const float FogEnd = 80f;
+
+    public static void Build(SceneBuild scene, GameContent content)
+    {
+        RenderSettings.AmbientColor = Ambient;
+        RenderSettings.Fog = true;
+        RenderSettings.FogColor = Sky;
+        RenderSettings.FogStart = FogStart;
+        RenderSettings.FogEnd = FogEnd;
+
+        // The entry object lives for the whole run; a later copy of it removes itself.
+        scene.Create(nameof(GameManager)).AddBehaviour<GameManager>();
+
+        var (position, lookAt) = PlayerPlace(content);
+        scene.Add(PlayerTemplate.Build(position, lookAt, Sky));
+
+        scene.Create(nameof(GameLogic)).AddBehaviour(new GameLogic
+        {
+            zombiePrefab = content.ZombieTemplate,
+            scenarios = content.Scenarios,
+        });
+    }
+
+    /// <summary>Where the current scenario's map puts the player, or the map's middle looking north without a marker.</summary>
+    public static (Vector3 Position, Vector3 LookAt) PlayerPlace(GameContent content)
+    {
+        if (GameLogic.scenario >= 0 && GameLogic.scenario < content.Maps.Count
+            && content.Maps[GameLogic.scenario].Marker(PlayerStart) is { Count: >= 2 } points)
+            return (points[0], points[1]);
+        return (Vector3.Zero, Vector3.UnitZ);
+    }
+}
