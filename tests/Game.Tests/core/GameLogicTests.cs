@@ -115,6 +115,29 @@ public class GameLogicTests
     }
 
     [Fact]
+    public void A_wave_whose_list_ran_out_while_zombies_live_ends_only_when_the_timer_runs_out_after_the_last_death()
+    {
+        using var stage = Stage(Wave(1, limit: 1, speed: 3f));
+        stage.StepUntil(() => World.FindBehaviours<ZombieFSM>().Count == 1, "the only zombie", 10f);
+        Assert.Empty(stage.Logic.CurrentWave.zombiePresets);
+        stage.Host.StepSeconds(4f);
+        Assert.Equal(GameLogic.State.PlayingWave, GameLogic.state);
+
+        KillAll(stage);
+        stage.StepUntil(() => GameLogic.zombiesKilled == 1, "the kill", 8f);
+        // The wave ends in the frame its spawn timer runs out, not at the death.
+        float before;
+        do
+        {
+            before = stage.Logic.speed_timer;
+            stage.Step();
+        }
+        while (GameLogic.state == GameLogic.State.PlayingWave && before > -1f);
+        Assert.Equal(GameLogic.State.EndingWave, GameLogic.state);
+        Assert.True(before - ZombieStage.Frame < 0, $"the timer still had {before:F2} s when the wave ended");
+    }
+
+    [Fact]
     public void A_wave_whose_limit_is_zero_never_spawns_and_never_ends()
     {
         using var stage = Stage(Wave(2, limit: 0));
