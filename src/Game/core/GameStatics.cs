@@ -11,5 +11,9 @@ internal static class GameStatics
         GameLogic.Reset();
         HealthManager.Reset();
         GUIHelper.Reset();
+        WeaponManager.Reset();
+        PauseGui.on = false;
+        HelpGui.on = false;
+        CameraLook.delta = System.Numerics.Vector2.Zero;
     }
 }

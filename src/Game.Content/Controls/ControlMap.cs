@@ -1,0 +1,35 @@
+using System.Numerics;
+using Engine;
+
+namespace Quorrel.Content;
+
+/// <summary>
+/// A scene's desktop controls: every frame each control turns keys, mouse and gamepad into virtual fingers on
+/// the scene's touch controls, which then work exactly as under real fingers (the fingers reach the screens in
+/// the next frame's touches). While <see cref="Active"/> is false the fingers stay as they are and presses made
+/// meanwhile are forgotten; when the map goes with its scene every finger lifts.
+/// </summary>
+public sealed class ControlMap : Behaviour
+{
+    public IReadOnlyList<IVirtualControl> Controls { get; init; } = Array.Empty<IVirtualControl>();
+
+    /// <summary>Whether the scene takes input in this frame; always by default.</summary>
+    public Func<bool> Active { get; init; } = static () => true;
+
+    /// <summary>A point in base coordinates as a touch position: screen pixels from the bottom-left corner.</summary>
+    public static Vector2 ToPixels(Vector2 basePoint) =>
+        new(basePoint.X * GUIHelper.WidthRatio, GUIHelper.ScreenHeight - basePoint.Y * GUIHelper.HeightRatio);
+
+    protected override void Update()
+    {
+        bool active = Active();
+        for (int i = 0; i < Controls.Count; i++)
+            Controls[i].Step(active);
+    }
+
+    protected override void OnDisable()
+    {
+        for (int i = 0; i < Controls.Count; i++)
+            Controls[i].Lift();
+    }
+}

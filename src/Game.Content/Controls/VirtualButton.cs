@@ -1,0 +1,84 @@
+using System.Numerics;
+using Engine;
+
+namespace Quorrel.Content;
+
+/// <summary>How a <see cref="VirtualButton"/> works its finger.</summary>
+public enum ButtonMode
+{
+    /// <summary>The finger is down for as long as any input is held.</summary>
+    Hold,
+
+    /// <summary>Every press puts the finger down for one frame and lifts it in the next.</summary>
+    Tap,
+}
+
+/// <summary>
+/// A virtual finger on a point in base coordinates, held down while an input is held or tapped once per press.
+/// Taps come one after the other: a finger lifted is fully up (its end seen by the screen) before it goes down
+/// again, and a few presses in quick succession, such as wheel notches, wait their turn.
+/// </summary>
+public sealed class VirtualButton : IVirtualControl
+{
+    /// <summary>Presses kept waiting at most; more are dropped.</summary>
+    public const int MaxQueuedTaps = 3;
+
+    private readonly ControlInput[] inputs;
+    private readonly bool[] wasHeld;
+    private int queuedTaps;
+    private int tappedAt = int.MinValue / 2;
+
+    public VirtualButton(int finger, Vector2 at, ButtonMode mode, params ControlInput[] inputs)
+    {
+        Finger = finger;
+        At = at;
+        Mode = mode;
+        this.inputs = inputs;
+        wasHeld = new bool[inputs.Length];
+    }
+
+    public int Finger { get; }
+
+    /// <summary>Where the finger goes down, in base coordinates.</summary>
+    public Vector2 At { get; }
+
+    public ButtonMode Mode { get; }
+
+    public void Step(bool active)
+    {
+        bool held = false;
+        int presses = 0;
+        for (int i = 0; i < inputs.Length; i++)
+        {
+            bool h = inputs[i].IsHeld;
+            if (h && (!wasHeld[i] || inputs[i].Pulses))
+                presses++;
+            held |= h;
+            wasHeld[i] = h;
+        }
+        if (!active)
+        {
+            queuedTaps = 0;
+            return;
+        }
+        if (Mode == ButtonMode.Hold)
+        {
+            if (held)
+                VirtualTouches.Press(Finger, ControlMap.ToPixels(At));
+            else
+                VirtualTouches.Release(Finger);
+            return;
+        }
+        queuedTaps = Math.Min(queuedTaps + presses, MaxQueuedTaps);
+        // Down in the next frame, up in the one after: a new tap before then would swallow the last one's end.
+        if (queuedTaps > 0 && Time.FrameCount >= tappedAt + 2)
+        {
+            VirtualTouches.Press(Finger, ControlMap.ToPixels(At));
+            VirtualTouches.Release(Finger);
+            tappedAt = Time.FrameCount;
+            queuedTaps--;
+        }
+    }
+
+    public void Lift() => VirtualTouches.Release(Finger);
+}
