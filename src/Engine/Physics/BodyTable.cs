@@ -29,7 +29,7 @@ internal sealed class BodyTable
         }
         body.Index = Count;
         bodies[Count] = body;
-        poses[Count] = new Pose { Transform = body.SceneObject.Transform };
+        poses[Count] = new Pose { Transform = body.SceneObject.Transform, Version = -1 };
         Count++;
         // A new body has never been pushed: the next look must not skip it.
         seenChanges = -1;
@@ -60,9 +60,11 @@ internal sealed class BodyTable
         for (int i = 0; i < Count; i++)
         {
             ref var pose = ref poses[i];
-            var t = pose.Transform;
-            if (t.Parent is null && t.LocalPosition == pose.Position && t.LocalRotation == pose.Rotation && t.LocalScale == pose.Scale)
+            // Reading a child's world pose walks its parents; the versions say more cheaply whether any of them moved.
+            long version = pose.Transform.ChainVersion;
+            if (version == pose.Version)
                 continue;
+            pose.Version = version;
             bodies[i].Sync();
         }
     }
@@ -74,5 +76,8 @@ internal sealed class BodyTable
         public Vector3 Position;
         public Quaternion Rotation;
         public Vector3 Scale;
+
+        /// <summary>The transform's chain version when the pose was last exchanged.</summary>
+        public long Version;
     }
 }

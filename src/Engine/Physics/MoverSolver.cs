@@ -32,6 +32,7 @@ internal sealed class MoverSolver
     private float minGroundY;
     private bool landed;
     private MoverHit landing;
+    private ColliderShape? sideBlocker;
 
     public MoverSolver(MoverSweeps sweeps) => this.sweeps = sweeps;
 
@@ -56,8 +57,11 @@ internal sealed class MoverSolver
             return Fall(ref center, fall, snap, out grounded);
 
         var plain = center;
+        sideBlocker = null;
         var contacts = Slide(ref plain, horizontal, Pass.Side, out bool blocked);
-        if (blocked && wasGrounded && stepOffset > 0 && TryStep(center, plain, horizontal, fall, out var stepped, out var steppedContacts))
+        // Nobody steps onto another character; in a crowd that retry would only cost sweeps.
+        bool stepWorthTrying = sideBlocker?.Owner is not CharacterMover;
+        if (blocked && wasGrounded && stepOffset > 0 && stepWorthTrying && TryStep(center, plain, horizontal, fall, out var stepped, out var steppedContacts))
         {
             center = stepped;
             grounded = true;
@@ -145,6 +149,8 @@ internal sealed class MoverSolver
             center += direction * travel;
             motion = direction * (distance - travel);
             blocked = true;
+            if (pass == Pass.Side)
+                sideBlocker ??= hit.Shape;
             Vector3 plane;
             switch (pass)
             {

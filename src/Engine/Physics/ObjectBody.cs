@@ -138,6 +138,8 @@ internal sealed class ObjectBody
         ref var synced = ref Synced;
         synced.Position = t.Position;
         synced.Rotation = t.Rotation;
+        // The transform now holds the body's own pose: nothing to push back at the next look.
+        synced.Version = t.ChainVersion;
         Moved = EverMoved = true;
     }
 

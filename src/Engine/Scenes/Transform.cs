@@ -18,6 +18,12 @@ public sealed class Transform
     /// <summary>Bumped by every change of any transform's pose or parent, so caches of poses can tell that nothing moved.</summary>
     internal static long PoseChanges;
 
+    /// <summary>The value of <see cref="PoseChanges"/> at this transform's last change of pose or parent.</summary>
+    internal long Version;
+
+    /// <summary>The latest change of this transform or any ancestor: it grows whenever one of them changes, so a cached world pose can be checked cheaply.</summary>
+    internal long ChainVersion => Parent is null ? Version : Math.Max(Version, Parent.ChainVersion);
+
     public SceneObject SceneObject { get; }
     public Transform? Parent { get; private set; }
     public int ChildCount => children.Count;
@@ -30,7 +36,7 @@ public sealed class Transform
         set
         {
             localPosition = value;
-            PoseChanges++;
+            Changed();
         }
     }
 
@@ -40,7 +46,7 @@ public sealed class Transform
         set
         {
             localRotation = Quaternion.Normalize(value);
-            PoseChanges++;
+            Changed();
         }
     }
 
@@ -50,7 +56,7 @@ public sealed class Transform
         set
         {
             localScale = value;
-            PoseChanges++;
+            Changed();
         }
     }
 
@@ -176,7 +182,7 @@ public sealed class Transform
         bool wasActive = SceneObject.ActiveInHierarchy;
         Parent?.children.Remove(this);
         Parent = parent;
-        PoseChanges++;
+        Changed();
         parent?.children.Add(this);
         if (keepWorldPose)
         {
@@ -187,4 +193,6 @@ public sealed class Transform
     }
 
     internal void RemoveChild(Transform child) => children.Remove(child);
+
+    private void Changed() => Version = ++PoseChanges;
 }
