@@ -27,6 +27,31 @@ public class WindowTests
         Assert.True(CountNear(picture, new Rect(560, 600, 160, 36), Color.White) > 100, "the button's label is drawn");
     }
 
+    [Theory]
+    [InlineData("Sandbox")]
+    [InlineData("Game")]
+    public void A_3D_scene_draws_its_world_lit_with_sky_above_and_ground_below(string scene)
+    {
+        var shot = Path.Combine(Directory.CreateTempSubdirectory("zw-3d-").FullName, "shot.png");
+        var (code, _, err) = GameProcess.Run(new[] { "--scene", scene, "--window", "1280x720", "--frames", "90", "--screenshot", shot }, inWindow: true);
+
+        Assert.True(code == 0, $"the game failed: {err}");
+        var picture = Texture.Load(shot);
+        var sky = Pixel(picture, 640, 20);
+        var ground = Pixel(picture, 640, 700);
+        Assert.True(sky.B > sky.R && sky.B > 0.45f, $"the top of the view should be sky, not {sky}");
+        Assert.True(Distance(sky, ground) > 0.15f, $"the ground ({ground}) should differ from the sky ({sky})");
+        // A lit, shaded world has many tones; a blank or flat frame has a handful.
+        var tones = new HashSet<int>();
+        for (int y = 0; y < picture.Height; y += 8)
+            for (int x = 0; x < picture.Width; x += 8)
+            {
+                var c = Pixel(picture, x, y);
+                tones.Add(((int)(c.R * 31) << 10) | ((int)(c.G * 31) << 5) | (int)(c.B * 31));
+            }
+        Assert.True(tones.Count > 40, $"the frame shows only {tones.Count} tones");
+    }
+
     private static Color Pixel(Texture t, int x, int y)
     {
         int i = (y * t.Width + x) * 4;
