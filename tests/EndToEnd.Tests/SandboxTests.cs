@@ -24,7 +24,7 @@ public class SandboxTests
         var now = figures.Select(f => Vector3.Distance(f.Transform.Position, walker.Transform.Position)).ToArray();
         for (int i = 0; i < figures.Count; i++)
             Assert.True(now[i] < start[i] - 3f, $"{figures[i].SceneObject.Name} came from {start[i]:F1} to {now[i]:F1} units");
-        Assert.True(figures.All(f => f.SceneObject.GetBehaviour<ClipPlayer>()!.IsPlayingClip("Walk")));
+        Assert.True(figures.All(f => f.SceneObject.GetBehaviour<ClipPlayer>()!.IsPlayingClip(SandboxFigure.WalkClip)));
         Assert.InRange(ball.Contacts, 2, 40);
         Assert.True(walker.Fire(), "the view's centre ray hits the map");
         Assert.NotNull(walker.LastHit);

@@ -1,12 +1,16 @@
 using System.Numerics;
 using Engine;
+using Quorrel.Content;
 
 namespace ZombieWaves.Sandbox;
 
 /// <summary>An articulated figure that asks for a path to the walker every half second and walks it while its clip plays.</summary>
 internal sealed class SandboxFigure : Behaviour
 {
-    public float Speed { get; init; } = 1.6f;
+    /// <summary>The game's shambling walk, which the figures play.</summary>
+    public const string WalkClip = "Zomb_Walk";
+
+    public float Speed { get; init; } = 1.3f;
     public float RepathSeconds { get; init; } = 0.5f;
 
     private CharacterMover mover = null!;
@@ -22,12 +26,12 @@ internal sealed class SandboxFigure : Behaviour
     {
         var figure = new SceneObject(name) { Layer = 11 };
         figure.Transform.LocalPosition = at + new Vector3(0, 0.05f, 0);
-        FigureRig.Build(figure);
+        Skeleton.Build(figure);
         figure.AddBehaviour(new CharacterMover { Radius = 0.3f, Height = 1.8f, Center = new Vector3(0, 0.9f, 0) });
         figure.AddBehaviour(new PathRequester { AgentRadius = 0.4f });
-        var body = figure.Transform.Find(FigureRig.Root)!.SceneObject.AddBehaviour(new SkinnedRenderer());
+        var body = figure.Transform.Find(Skeleton.Root)!.SceneObject.AddBehaviour(new SkinnedRenderer());
         body.Material = Material.Colored(skin, name);
-        body.Mesh = FigureRig.Body(name);
+        body.Mesh = BodyMesh.Build(BodyBuild.Walker, BodyColors.Default);
         var clips = figure.AddBehaviour(new ClipPlayer());
         clips.Add(walk);
         clips.WrapMode = WrapMode.Loop;
@@ -45,7 +49,7 @@ internal sealed class SandboxFigure : Behaviour
     protected override void Start()
     {
         target = World.FindWithTag("Player")!.Transform;
-        SceneObject.GetBehaviour<ClipPlayer>()!.Play("Walk");
+        SceneObject.GetBehaviour<ClipPlayer>()!.Play(WalkClip);
         StartRoutine(Repath());
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Quorrel.Content;
 
 namespace ZombieWaves.Sandbox;
 
@@ -25,7 +26,7 @@ internal static class SandboxScene
 
         var start = map.Marker(MapData.StartPoints);
         scene.Add(SandboxWalker.Build(start.Count > 0 ? start[0] : Vector3.Zero));
-        var walkClip = FigureRig.Walk("Walk", 1.1f);
+        var walkClip = ZombieClips.All.First(c => c.Name == SandboxFigure.WalkClip);
         var spots = map.Marker(MapData.WayPoints);
         for (int i = 0; i < 4 && i < spots.Count; i++)
             scene.Add(SandboxFigure.Build($"Figure {i + 1}", spots[spots.Count - 1 - i], walkClip, FigureColors[i % FigureColors.Length]));
@@ -34,7 +35,8 @@ internal static class SandboxScene
 
     private static readonly Color[] FigureColors =
     {
-        new(0.45f, 0.55f, 0.4f), new(0.55f, 0.5f, 0.42f), new(0.4f, 0.47f, 0.52f), new(0.6f, 0.45f, 0.4f),
+        // Tints over the body's own paint, so the figures tell apart.
+        new(1f, 1f, 1f), new(1f, 0.9f, 0.82f), new(0.85f, 0.92f, 1f), new(0.92f, 1f, 0.85f),
     };
 
     /// <summary>Every box of the map as a drawn, solid static box; ground boxes on the walkable layer.</summary>
