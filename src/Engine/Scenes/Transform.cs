@@ -12,6 +12,8 @@ public sealed class Transform
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
+    private Matrix4x4 world;
+    private long worldVersion = -1;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
@@ -92,8 +94,14 @@ public sealed class Transform
     {
         get
         {
+            // Kept until this transform or an ancestor changes: bones and scenery are read far more often than moved.
+            long version = ChainVersion;
+            if (version == worldVersion)
+                return world;
             var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
-            return Parent is null ? local : local * Parent.LocalToWorld;
+            world = Parent is null ? local : local * Parent.LocalToWorld;
+            worldVersion = version;
+            return world;
         }
     }
 
