@@ -8,13 +8,17 @@ namespace Quorrel.Benchmarks;
 /// <summary>
 /// One frame of the real game scene on the headless host with a given number of zombies alive, patrolling,
 /// pursuing and attacking an immortal player: behaviours, routines, physics and paths together. The mean is
-/// the game's work per frame; the memory diagnoser gives the bytes it allocates per frame.
+/// the game's work per frame; the memory diagnoser gives the bytes it allocates per frame. With
+/// <see cref="Drawn"/> the frame also gathers its 3D view, as a window would before drawing it.
 /// </summary>
 [MemoryDiagnoser]
 public class GameSceneBenchmark
 {
     [Params(10, 30, 100)]
     public int Zombies { get; set; }
+
+    [Params(false, true)]
+    public bool Drawn { get; set; }
 
     private HeadlessHost host = null!;
 
@@ -24,6 +28,7 @@ public class GameSceneBenchmark
         var assets = Path.Combine(AppContext.BaseDirectory, "assets");
         var content = GameContent.Load(assets);
         host = new HeadlessHost(new SceneList().Add(GameScene.Name, scene => GameScene.Build(scene, content)), 1280, 720);
+        host.Backend.DrawsScene = Drawn;
         host.Runtime.AddService(new PreferenceStore(Directory.CreateTempSubdirectory("zw-bench-").FullName));
         host.Runtime.AddService(new PathService());
         Bridge.Register(GameManager.ActivityClass, typeof(QuietActivity));

@@ -24,6 +24,12 @@ public sealed class HeadlessBackend : IBackend
     /// <summary>Whether the injected mouse's left button is finger 0, as on the desktop.</summary>
     public bool MouseIsFinger { get; set; } = true;
 
+    /// <summary>
+    /// Whether each frame gathers its 3D view (cameras, meshes, particles) as a window would draw it; a simulation
+    /// that measures the game's own work turns it off. The render frame then keeps its last contents.
+    /// </summary>
+    public bool DrawsScene { get; set; } = true;
+
     public int FramesRendered { get; private set; }
     public int TargetFrameRate { get; private set; }
     public int VSyncCount { get; private set; }

@@ -15,6 +15,9 @@ public interface IBackend : IDisposable
     /// <summary>True where the mouse's left button stands for finger 0.</summary>
     bool MouseIsFinger { get; }
 
+    /// <summary>Whether the frame's 3D view is gathered for drawing; a simulation that draws nothing may skip it.</summary>
+    bool DrawsScene => true;
+
     /// <summary>Fills the frame's device state; transient fields were cleared by the loop.</summary>
     void PollInput(InputFrame frame);
 

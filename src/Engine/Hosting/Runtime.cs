@@ -141,7 +141,8 @@ public sealed class Runtime : IDisposable
             Guard(services[i], static x => x.FrameEnd());
 
         // 9. Drawing: the cameras' 3D views, then the GUI over them.
-        Rendering.Fill(renderFrame, Backend.ScreenWidth, Backend.ScreenHeight);
+        if (Backend.DrawsScene)
+            Rendering.Fill(renderFrame, Backend.ScreenWidth, Backend.ScreenHeight);
         Gui.BeginFrame();
         Ui.Draw(Gui);
         Objects.OnGui();
