@@ -22,20 +22,19 @@ internal static class Boot
         return Path.Combine(data, "zombie-waves");
     }
 
-    private static GameContent? content;
-
-    /// <summary>The scene list; the game's content is read first, so a bad content file stops the start naming it.</summary>
-    public static SceneList Scenes(string assets)
-    {
-        var game = content = GameContent.Load(assets);
-        return new SceneList()
+    /// <summary>The scene list over content read beforehand, so a bad content file stops the start naming it.</summary>
+    public static SceneList Scenes(string assets, GameContent content) =>
+        new SceneList()
             .Add(ShowcaseScene.Name, scene => ShowcaseScene.Build(scene, assets))
             .Add(SandboxScene.Name, scene => SandboxScene.Build(scene, assets))
-            .Add(GameScene.Name, scene => GameScene.Build(scene, game));
-    }
+            .Add(GameScene.Name, scene => GameScene.Build(scene, content));
+
+    /// <summary>The scene list, reading the content from the asset folder.</summary>
+    public static SceneList Scenes(string assets) => Scenes(assets, GameContent.Load(assets));
 
     /// <summary>Registers fonts and services on a new runtime and loads the first scene.</summary>
-    public static void Start(Runtime runtime, Options options, Settings settings, string assets, string dataFolder)
+    /// <param name="content">The content the scene list plays; a level asked for on the command line must be in it.</param>
+    public static void Start(Runtime runtime, Options options, Settings settings, string assets, string dataFolder, GameContent? content = null)
     {
         Fonts.Register(Fonts.Default, Path.Combine(assets, "fonts", "Roboto-Bold.ttf"));
         if (options.Seed is { } seed)
@@ -52,7 +51,7 @@ internal static class Boot
         Bridge.Register(GameManager.ActivityClass, activity);
         if (options.Scenario is { } scenario && options.Level is { } level)
         {
-            CheckLevel(scenario, level);
+            CheckLevel(content, scenario, level);
             GameLogic.scenario = scenario;
             GameLogic.level = level;
         }
@@ -65,7 +64,7 @@ internal static class Boot
     }
 
     /// <summary>A level asked for on the command line must exist in the content.</summary>
-    private static void CheckLevel(int scenario, int level)
+    private static void CheckLevel(GameContent? content, int scenario, int level)
     {
         var scenarios = content?.Scenarios ?? [];
         if (scenario >= scenarios.Length)

@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Raylib;
+using Quorrel.Content;
 
 namespace ZombieWaves;
 
@@ -47,8 +48,9 @@ internal static class Program
             Frames = options.Frames,
             ScreenshotPath = options.Screenshot is { } shot ? Path.GetFullPath(shot) : null,
         };
-        using var host = new DesktopHost(Boot.Scenes(Boot.AssetsFolder), desktop);
-        Boot.Start(host.Runtime, options, settings, Boot.AssetsFolder, options.DataDir ?? Boot.DefaultDataFolder());
+        var content = GameContent.Load(Boot.AssetsFolder);
+        using var host = new DesktopHost(Boot.Scenes(Boot.AssetsFolder, content), desktop);
+        Boot.Start(host.Runtime, options, settings, Boot.AssetsFolder, options.DataDir ?? Boot.DefaultDataFolder(), content);
         host.Run();
         return 0;
     }
@@ -56,8 +58,9 @@ internal static class Program
     private static int RunHeadless(Options options, Settings settings)
     {
         var (width, height) = options.Window ?? (settings.WindowWidth, settings.WindowHeight);
-        using var runtime = new Runtime(new HeadlessBackend(width, height), Boot.Scenes(Boot.AssetsFolder));
-        Boot.Start(runtime, options, settings, Boot.AssetsFolder, options.DataDir ?? Boot.DefaultDataFolder());
+        var content = GameContent.Load(Boot.AssetsFolder);
+        using var runtime = new Runtime(new HeadlessBackend(width, height), Boot.Scenes(Boot.AssetsFolder, content));
+        Boot.Start(runtime, options, settings, Boot.AssetsFolder, options.DataDir ?? Boot.DefaultDataFolder(), content);
         for (int frame = 0; (options.Frames is null || frame < options.Frames) && !runtime.QuitRequested; frame++)
             runtime.RunFrame(1f / 60f);
         runtime.Shutdown();
