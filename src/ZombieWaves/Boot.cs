@@ -23,11 +23,15 @@ internal static class Boot
     }
 
     /// <summary>The scene list over content read beforehand, so a bad content file stops the start naming it.</summary>
-    public static SceneList Scenes(string assets, GameContent content) =>
-        new SceneList()
+    /// <param name="controls">The desktop controls of play; the defaults when none are given.</param>
+    public static SceneList Scenes(string assets, GameContent content, ControlSettings? controls = null)
+    {
+        controls ??= new ControlSettings();
+        return new SceneList()
             .Add(ShowcaseScene.Name, scene => ShowcaseScene.Build(scene, assets))
             .Add(SandboxScene.Name, scene => SandboxScene.Build(scene, assets))
-            .Add(GameScene.Name, scene => GameScene.Build(scene, content));
+            .Add(GameScene.Name, scene => GameScene.Build(scene, content, controls));
+    }
 
     /// <summary>The scene list, reading the content from the asset folder.</summary>
     public static SceneList Scenes(string assets) => Scenes(assets, GameContent.Load(assets));
@@ -41,6 +45,8 @@ internal static class Boot
             Rng.Seed(seed);
         if (options.InputFile is { } script)
             runtime.InputScript = InputScript.Load(script);
+        if (options.Report is { } report && content is not null)
+            runtime.AddService(new RunReport(Path.GetFullPath(report), content));
         Directory.CreateDirectory(dataFolder);
         runtime.AddService(new PreferenceStore(dataFolder));
         runtime.AddService(new WebService());

@@ -19,6 +19,7 @@ internal sealed record Options
     public bool Debug { get; init; }
     public bool Cheat { get; init; }
     public bool Mute { get; init; }
+    public string? Report { get; init; }
     public bool Help { get; init; }
 }
 
@@ -29,7 +30,7 @@ internal static class CommandLine
         Usage: ZombieWaves [options]
 
           --scene NAME           start in the named scene (default: the first scene)
-          --scenario N --level N start playing a level (from the game scenes on; not yet built)
+          --scenario N --level N start playing a level (numbered from 0)
           --window WxH           window size in pixels (default 1280x720)
           --fullscreen           fill the screen
           --data-dir DIR         where preferences and logs live (default $XDG_DATA_HOME/zombie-waves)
@@ -38,6 +39,7 @@ internal static class CommandLine
           --screenshot FILE      save the last frame as a PNG (needs a window)
           --headless             run without a window (tests and simulation)
           --input FILE           play a script of touches and keys by frame
+          --report FILE          write what the run ended with (scene, level, kills, health, money) as JSON
           --debug                the game's debug switch (from the game scenes on; not yet built)
           --cheat                the game's cheat switch (from the game scenes on; not yet built)
           --mute                 no sound
@@ -76,6 +78,7 @@ internal static class CommandLine
                     "--debug" => o with { Debug = true },
                     "--cheat" => o with { Cheat = true },
                     "--mute" => o with { Mute = true },
+                    "--report" => o with { Report = Text(name, Value()) },
                     "--help" or "-h" => o with { Help = true },
                     _ => throw new FormatException($"unknown option '{name}' (see --help)"),
                 };

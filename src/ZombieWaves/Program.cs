@@ -49,7 +49,7 @@ internal static class Program
             ScreenshotPath = options.Screenshot is { } shot ? Path.GetFullPath(shot) : null,
         };
         var content = GameContent.Load(Boot.AssetsFolder);
-        using var host = new DesktopHost(Boot.Scenes(Boot.AssetsFolder, content), desktop);
+        using var host = new DesktopHost(Boot.Scenes(Boot.AssetsFolder, content, settings.Controls), desktop);
         Boot.Start(host.Runtime, options, settings, Boot.AssetsFolder, options.DataDir ?? Boot.DefaultDataFolder(), content);
         host.Run();
         return 0;
@@ -59,7 +59,7 @@ internal static class Program
     {
         var (width, height) = options.Window ?? (settings.WindowWidth, settings.WindowHeight);
         var content = GameContent.Load(Boot.AssetsFolder);
-        using var runtime = new Runtime(new HeadlessBackend(width, height), Boot.Scenes(Boot.AssetsFolder, content));
+        using var runtime = new Runtime(new HeadlessBackend(width, height), Boot.Scenes(Boot.AssetsFolder, content, settings.Controls));
         Boot.Start(runtime, options, settings, Boot.AssetsFolder, options.DataDir ?? Boot.DefaultDataFolder(), content);
         for (int frame = 0; (options.Frames is null || frame < options.Frames) && !runtime.QuitRequested; frame++)
             runtime.RunFrame(1f / 60f);

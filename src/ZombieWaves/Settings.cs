@@ -1,6 +1,7 @@
 using System.Text.Json;
-using Engine;
 using System.Text.Json.Serialization;
+using Engine;
+using Quorrel.Content;
 
 namespace ZombieWaves;
 
@@ -37,6 +38,9 @@ internal sealed record Settings
     /// <summary>Whether the privacy-consent screen applies to this player.</summary>
     public bool ConsentApplies { get; set; } = true;
 
+    /// <summary>Mouse sensitivity, invert-Y, gamepad look speed and dead zone, and the key of each control in play.</summary>
+    public ControlSettings Controls { get; set; } = new();
+
     public static string DefaultFolder()
     {
         var config = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
@@ -59,10 +63,12 @@ internal sealed record Settings
         try
         {
             // Settings missing from an older file keep their defaults.
-            return JsonSerializer.Deserialize(File.ReadAllText(path), SettingsJson.Default.Settings)
+            var settings = JsonSerializer.Deserialize(File.ReadAllText(path), SettingsJson.Default.Settings)
                 ?? throw new JsonException("the file holds null");
+            (settings.Controls ?? throw new FormatException("the setting \"controls\" is null")).Check();
+            return settings;
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or FormatException)
         {
             throw new InvalidDataException($"the settings file '{path}' cannot be read: {e.Message}", e);
         }

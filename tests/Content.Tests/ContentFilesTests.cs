@@ -80,6 +80,14 @@ public sealed class ContentFilesTests
         ["an unknown prize"] = ("content/levels.json", Edit(n => n["levels"]![2]!["prize_items"]![0] = "diamond"), ["levels[2].prize_items[0]", "\"diamond\""]),
         ["a map outside the assets"] = ("content/scenarios.json", Edit(n => n["scenarios"]![0]!["map"] = "/etc/hosts.json"), ["scenarios.json", "scenarios[0].map", "/etc/hosts.json"]),
         ["a graph that is not a graph"] = ("maps/streets.nav", _ => "not a graph", ["scenarios[0].graph", "streets.nav"]),
+        ["a gun without ammunition"] = ("content/weapons.json", Edit(n => ((JsonObject)n["weapons"]![0]!).Remove("ammo")), ["weapons.json", "weapons[0].ammo", "SemiAutomatic"]),
+        ["ammunition of no stock"] = ("content/weapons.json", Edit(n => n["weapons"]![1]!["ammo"] = "laser_ammo"), ["weapons.json", "weapons[1].ammo", "\"laser_ammo\""]),
+        ["no weapon owned at the start"] = ("content/weapons.json", Edit(n => { foreach (var w in n["weapons"]!.AsArray()) w!["stock_start"] = 0; }), ["weapons.json", "weapons", "owned"]),
+        ["two weapons counted under one key"] = ("content/weapons.json", Edit(n => n["weapons"]![1]!["stock_pref_key"] = n["weapons"]![0]!["stock_pref_key"]!.GetValue<string>()), ["weapons[1].stock_pref_key", "weapon_pistol"]),
+        ["an unknown weapon type"] = ("content/weapons.json", Edit(n => n["weapons"]![2]!["weaponType"] = "Laser"), ["weapons[2].weaponType", "\"Laser\""]),
+        ["a crosshair that is not there"] = ("content/weapons.json", Edit(n => n["weapons"]![0]!["crosshairs"] = "nope.png"), ["weapons[0].crosshairs", "nope.png"]),
+        ["a grenade with nothing to throw"] = ("content/weapons.json", Edit(n => ((JsonObject)n["grenade"]!).Remove("proyectile")), ["weapons.json", "grenade.proyectile"]),
+        ["a pick-up refilling no weapon's stock"] = ("content/items.json", Edit(n => n["items"]![3]!["stock_pref_key"] = "arrows"), ["items.json", "items[3].stock_pref_key", "\"arrows\""]),
         ["a map box of negative size"] = ("maps/streets.json", Edit(n => n["boxes"]![3]!["size"] = new JsonArray(1, -2, 1)), ["scenarios[0].map", "streets.json", "boxes[3].size", "-2"]),
     };
 

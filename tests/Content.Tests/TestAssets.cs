@@ -10,11 +10,11 @@ internal static class TestAssets
     /// <summary>The real content; the game reuses its records in every run, and so do the tests.</summary>
     public static GameContent Content => content.Value;
 
-    /// <summary>A fresh copy of the folders the content reads (content, maps, sounds), to spoil one file of.</summary>
+    /// <summary>A fresh copy of the folders the content reads (content, maps, sounds, pictures), to spoil one file of.</summary>
     public static string CopyToTemp()
     {
         var root = Directory.CreateTempSubdirectory("zw-content-").FullName;
-        foreach (var folder in new[] { "content", "maps", "sounds" })
+        foreach (var folder in new[] { "content", "maps", "sounds", "pictures" })
         {
             var to = Directory.CreateDirectory(Path.Combine(root, folder)).FullName;
             foreach (var file in Directory.GetFiles(Path.Combine(Folder, folder)))

@@ -1,9 +1,9 @@
 namespace Tools.Sounds;
 
-/// <summary>Every sound the generator makes, by file name.</summary>
+/// <summary>Every sound the generator makes, by file name: pickups and bodies here, the rest in their own lists.</summary>
 internal static class Catalogue
 {
-    public static readonly (string Name, Func<Synth, float[]> Make)[] All =
+    private static readonly (string Name, Func<Synth, float[]> Make)[] PickupsAndBodies =
     {
         ("pickup", s => Synth.Mix(
             (Synth.Envelope(s.Tone("triangle", 0.12f, 880, 880), 0.005f, 0.05f, 0.5f, 0.05f), 0.7f, 0f),
@@ -54,4 +54,8 @@ internal static class Catalogue
             (Synth.Envelope(Synth.LowPass(Synth.Drive(s.Tone("saw", 0.3f, 230, 170), 2), 1400, 700), 0.01f, 0.08f, 0.6f, 0.15f), 1f, 0f),
             (Synth.Decay(Synth.LowPass(s.Noise(0.2f), 2500, 600), 8), 0.5f, 0f))),
     };
+
+    // After the lists it joins: static fields start up in the order they are written.
+    public static readonly (string Name, Func<Synth, float[]> Make)[] All =
+        [.. PickupsAndBodies, .. Weapons.All, .. Cues.All];
 }

@@ -1,7 +1,7 @@
 namespace Tools.Sounds;
 
 /// <summary>A small synthesiser: oscillators with pitch sweeps, noise, envelopes, filters and mixing.</summary>
-internal sealed class Synth
+internal sealed partial class Synth
 {
     public const int Rate = 22050;
 
@@ -23,16 +23,58 @@ internal sealed class Synth
             if (vibratoHz > 0)
                 f *= 1 + vibratoDepth * Math.Sin(2 * Math.PI * vibratoHz * i / Rate);
             phase = (phase + f / Rate) % 1.0;
-            s[i] = shape switch
-            {
-                "saw" => (float)(2 * phase - 1),
-                "square" => phase < 0.5 ? 1f : -1f,
-                "triangle" => (float)(4 * Math.Abs(phase - 0.5) - 1),
-                _ => (float)Math.Sin(2 * Math.PI * phase),
-            };
+            s[i] = Wave(shape, phase);
         }
         return s;
     }
+
+    /// <summary>A tone whose frequency in Hz follows hzAt(seconds), for pitch drops faster than a glide and for wobbling voices.</summary>
+    public float[] Sweep(string shape, float seconds, Func<float, float> hzAt)
+    {
+        var s = Silence(seconds);
+        double phase = 0;
+        for (int i = 0; i < s.Length; i++)
+        {
+            phase = (phase + hzAt(i / (float)Rate) / Rate) % 1.0;
+            s[i] = Wave(shape, phase);
+        }
+        return s;
+    }
+
+    /// <summary>Struck metal: sine partials starting from zero, each halving in level every HalfLife seconds.</summary>
+    public static float[] Ring(float seconds, params (float Hz, float HalfLife, float Gain)[] modes)
+    {
+        var s = Silence(seconds);
+        foreach (var (hz, halfLife, gain) in modes)
+            for (int i = 0; i < s.Length; i++)
+            {
+                float t = i / (float)Rate;
+                s[i] += gain * MathF.Sin(2 * MathF.PI * hz * t) * MathF.Pow(0.5f, t / halfLife);
+            }
+        return s;
+    }
+
+    /// <summary>Sparse single-sample impulses of random sign and size, their rate gliding from perSecond0 to perSecond1;
+    /// filtered, they become debris, grit and crackle.</summary>
+    public float[] Crackle(float seconds, float perSecond0, float perSecond1)
+    {
+        var s = Silence(seconds);
+        for (int i = 0; i < s.Length; i++)
+        {
+            float rate = perSecond0 * MathF.Pow(perSecond1 / perSecond0, i / (float)s.Length);
+            if (random.NextDouble() < rate / Rate)
+                s[i] = (float)((random.NextDouble() < 0.5 ? -1 : 1) * (0.3 + 0.7 * random.NextDouble()));
+        }
+        return s;
+    }
+
+    private static float Wave(string shape, double phase) => shape switch
+    {
+        "saw" => (float)(2 * phase - 1),
+        "square" => phase < 0.5 ? 1f : -1f,
+        "triangle" => (float)(4 * Math.Abs(phase - 0.5) - 1),
+        _ => (float)Math.Sin(2 * Math.PI * phase),
+    };
 
     public float[] Noise(float seconds)
     {

@@ -6,13 +6,15 @@ namespace Engine;
 /// <summary>
 /// A script of touches and keys by frame, played into the frame's input. One action per line:
 /// <c>FRAME touch FINGER down|move|up X Y</c>, <c>FRAME click X Y</c> (down in that frame, up in the next),
-/// <c>FRAME key KEY down|up</c>, <c>FRAME back down|up</c>, <c>FRAME quit</c>. Positions are screen pixels
-/// from the top-left corner; "#" starts a comment.
+/// <c>FRAME key KEY down|up</c>, <c>FRAME button left|right|middle down|up</c> (a mouse button),
+/// <c>FRAME mouse DX DY</c> (pointer motion in that frame, pixels, y down), <c>FRAME back down|up</c>,
+/// <c>FRAME quit</c>. Positions are screen pixels from the top-left corner; "#" starts a comment.
 /// </summary>
 public sealed class InputScript
 {
     private readonly List<(int Frame, string[] Words, int Line)> actions = new();
     private readonly bool[] heldKeys = new bool[(int)Key.Count];
+    private readonly bool[] heldButtons = new bool[(int)MouseButton.Count];
     private bool backHeld;
     private int next;
 
@@ -72,6 +74,12 @@ public sealed class InputScript
                 case "key":
                     heldKeys[(int)Enum.Parse<Key>(w[2], ignoreCase: true)] = w[3] == "down";
                     break;
+                case "button":
+                    heldButtons[(int)Enum.Parse<MouseButton>(w[2], ignoreCase: true)] = w[3] == "down";
+                    break;
+                case "mouse":
+                    frame.MouseDelta += new Vector2(float.Parse(w[2], CultureInfo.InvariantCulture), float.Parse(w[3], CultureInfo.InvariantCulture));
+                    break;
                 case "back":
                     backHeld = w[2] == "down";
                     break;
@@ -82,6 +90,8 @@ public sealed class InputScript
         }
         for (int k = 0; k < heldKeys.Length; k++)
             frame.Keys[k] |= heldKeys[k];
+        for (int b = 0; b < heldButtons.Length; b++)
+            frame.MouseButtons[b] |= heldButtons[b];
         frame.BackKey |= backHeld;
     }
 
@@ -95,6 +105,8 @@ public sealed class InputScript
             "touch" => w.Length == 6 && int.TryParse(w[2], out _) && w[3] is "down" or "move" or "up" && IsNumber(w[4]) && IsNumber(w[5]),
             "click" => w.Length == 4 && IsNumber(w[2]) && IsNumber(w[3]),
             "key" => w.Length == 4 && Enum.TryParse<Key>(w[2], true, out var k) && k is not Key.None and not Key.Count && w[3] is "down" or "up",
+            "button" => w.Length == 4 && w[2] is "left" or "right" or "middle" && w[3] is "down" or "up",
+            "mouse" => w.Length == 4 && IsNumber(w[2]) && IsNumber(w[3]),
             "back" => w.Length == 3 && w[2] is "down" or "up",
             "quit" => w.Length == 2,
             _ => false,

@@ -88,7 +88,7 @@ internal sealed class ObjectBody
         Body.SetActivationState(true);
     }
 
-    /// <summary>Hands the driver's settings to the body: motion type, gravity, bounce, friction and mass.</summary>
+    /// <summary>Hands the driver's settings to the body: motion type, gravity, bounce, friction, spin drag and mass.</summary>
     public void ApplyDriver()
     {
         var driver = Driver;
@@ -98,6 +98,10 @@ internal sealed class ObjectBody
         Body.AffectedByGravity = driver?.UseGravity ?? false;
         Body.Restitution = driver?.Bounciness ?? 0;
         Body.Friction = driver?.Friction ?? 0.5f;
+        // The body loses its spin step by step: per step, what is left after a second is spread over the steps.
+        float drag = driver?.AngularDrag ?? RigidBody.DefaultAngularDrag;
+        float perStep = 1f - MathF.Pow(1f - drag, 1f / PhysicsWorld.StepsPerSecond);
+        Body.Damping = (0, perStep);
         ApplyMass();
         if (driver is not null)
             Body.SetActivationState(true);

@@ -136,13 +136,18 @@ internal sealed class PhysicsWorld : IFrameService
         doomedArbiters.Clear();
     }
 
+    /// <summary>Jitter2 is stable up to a 1/60 s step; longer fixed steps are split into this many.</summary>
+    public static int Substeps(float step) => Math.Max(1, (int)MathF.Ceiling(step * 60 - 1e-3f));
+
+    /// <summary>Physics steps in a second of game time; each applies the bodies' damping once, whatever its substeps.</summary>
+    public static float StepsPerSecond => 1f / Runtime.Current.Clock.FixedStep;
+
     void IFrameService.FixedStep(float step)
     {
         if (disposed)
             return;
         SyncTransforms();
-        // Jitter2 is stable up to a 1/60 s step; longer fixed steps are split.
-        Jitter.SubstepCount = Math.Max(1, (int)MathF.Ceiling(step * 60 - 1e-3f));
+        Jitter.SubstepCount = Substeps(step);
         Jitter.Step(step, false);
         for (int i = 0; i < driven.Count; i++)
             driven[i].WriteBack();

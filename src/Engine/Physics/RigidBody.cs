@@ -18,6 +18,10 @@ public sealed class RigidBody : Behaviour
     private float bounciness;
     private float friction = 0.5f;
     private bool isKinematic;
+    private float angularDrag = DefaultAngularDrag;
+
+    /// <summary>The spin a body loses each second unless told otherwise: enough for rolling things to settle in time.</summary>
+    public const float DefaultAngularDrag = 0.22f;
 
     /// <summary>Kilograms; the shapes share it by volume.</summary>
     public float Mass
@@ -89,6 +93,20 @@ public sealed class RigidBody : Behaviour
         set
         {
             friction = MathF.Max(value, 0);
+            Body?.ApplyDriver();
+        }
+    }
+
+    /// <summary>
+    /// The fraction of its spin, from 0 to below 1, the body loses each second; through the contact's friction a
+    /// rolling body slows with its spin, so a high value stops a ball rolling on flat ground.
+    /// </summary>
+    public float AngularDrag
+    {
+        get => angularDrag;
+        set
+        {
+            angularDrag = value >= 0 && value < 1 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "a drag is at least 0 and below 1");
             Body?.ApplyDriver();
         }
     }

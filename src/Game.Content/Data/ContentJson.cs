@@ -15,4 +15,5 @@ namespace Quorrel.Content;
 [JsonSerializable(typeof(ItemsFileJson))]
 [JsonSerializable(typeof(ScenariosFileJson))]
 [JsonSerializable(typeof(LevelsFileJson))]
+[JsonSerializable(typeof(WeaponsFileJson))]
 internal sealed partial class ContentJson : JsonSerializerContext;

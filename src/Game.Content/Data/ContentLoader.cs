@@ -3,7 +3,8 @@ using Engine;
 namespace Quorrel.Content;
 
 /// <summary>
-/// Reads assets/content: zombies.json, items.json and scenarios.json, and the levels file each scenario names.
+/// Reads assets/content: weapons.json, zombies.json, items.json and scenarios.json, and the levels file each
+/// scenario names, with the pictures and sounds they name.
 /// Every field is checked here, once, so play never meets a bad value; names of other files (sounds, maps,
 /// graphs, levels) are plain file names inside their assets folder and cannot reach outside it.
 /// </summary>
@@ -16,9 +17,12 @@ internal static class ContentLoader
     {
         var contentFolder = Path.Combine(assets, "content");
         var sounds = new SoundShelf(Path.Combine(assets, "sounds"));
+        var pictures = new PictureShelf(Path.Combine(assets, "pictures"));
+        var effects = new EffectTemplates(pictures);
+        var weapons = WeaponLoader.Read(Path.Combine(contentFolder, "weapons.json"), sounds, pictures, effects);
         var kinds = ReadZombies(Path.Combine(contentFolder, "zombies.json"), sounds);
-        var items = ReadItems(Path.Combine(contentFolder, "items.json"), sounds);
-        var (scenarios, maps) = ReadScenarios(Path.Combine(contentFolder, "scenarios.json"), assets, kinds, items);
+        var items = ReadItems(Path.Combine(contentFolder, "items.json"), sounds, weapons);
+        var (scenarios, maps) = ReadScenarios(Path.Combine(contentFolder, "scenarios.json"), assets, kinds, items, effects);
         return new GameContent
         {
             AssetsFolder = assets,
@@ -26,7 +30,11 @@ internal static class ContentLoader
             Items = items,
             Scenarios = scenarios,
             Maps = maps,
-            ZombieTemplate = ZombieTemplate.Create(BodyMesh.Build(BodyBuild.Walker, BodyColors.Default), Material.Colored(Color.White, "Zombie")),
+            ZombieTemplate = ZombieTemplate.Create(BodyMesh.Build(BodyBuild.Walker, BodyColors.Default), Material.Colored(Color.White, "Zombie"), effects),
+            Weapons = weapons,
+            Effects = effects,
+            Pictures = pictures,
+            Sounds = sounds,
         };
     }
 
@@ -75,7 +83,7 @@ internal static class ContentLoader
         return kinds;
     }
 
-    private static Dictionary<string, Template> ReadItems(string path, SoundShelf sounds)
+    private static Dictionary<string, Template> ReadItems(string path, SoundShelf sounds, WeaponSet weapons)
     {
         var (file, data) = ContentFile.Read(path, ContentJson.Default.ItemsFileJson);
         var list = file.Required(data.Items, "items");
@@ -92,7 +100,12 @@ internal static class ContentLoader
                 throw file.Error(at + ".type", $"expected Life, Money or Ammo, got \"{typeText}\"");
             string key = item.StockPrefKey ?? "";
             if (type == ItemBehaviour.ItemType.Ammo)
+            {
                 key = file.Text(item.StockPrefKey, at + ".stock_pref_key");
+                // A refill of a stock no weapon spends would vanish into an unused preference.
+                if (!weapons.Ammo.ContainsKey(key))
+                    throw file.Error(at + ".stock_pref_key", $"no ammunition stock of weapons.json has the key \"{key}\"");
+            }
             else if (key.Length > 0)
                 throw file.Error(at + ".stock_pref_key", $"only Ammo refills a stock, got \"{key}\" on a {type} item");
             string lookName = file.Text(item.Look, at + ".look");
@@ -105,7 +118,7 @@ internal static class ContentLoader
         return items;
     }
 
-    private static (Scenario[] Scenarios, MapData[] Maps) ReadScenarios(string path, string assets, Dictionary<string, ZombiePreset> kinds, Dictionary<string, Template> items)
+    private static (Scenario[] Scenarios, MapData[] Maps) ReadScenarios(string path, string assets, Dictionary<string, ZombiePreset> kinds, Dictionary<string, Template> items, EffectTemplates effects)
     {
         var (file, data) = ContentFile.Read(path, ContentJson.Default.ScenariosFileJson);
         var list = file.Required(data.Scenarios, "scenarios");
@@ -136,7 +149,7 @@ internal static class ContentLoader
             scenarios[i] = new Scenario
             {
                 name = name,
-                scenarioPrefab = MapTemplate.Create(map),
+                scenarioPrefab = MapTemplate.Create(map, effects.Sparks),
                 graphData = graph,
                 levels = ReadLevels(levelsPath, kinds, items),
             };

@@ -26,6 +26,18 @@ public sealed class GameContent
     /// <summary>The zombie every spawn copies.</summary>
     public required Template ZombieTemplate { get; init; }
 
+    /// <summary>The carried weapons, the grenade and the ammunition stocks.</summary>
+    public required WeaponSet Weapons { get; init; }
+
+    /// <summary>The hit, shot and blast effects.</summary>
+    public required EffectTemplates Effects { get; init; }
+
+    /// <summary>Every picture loaded so far, and the way to the rest.</summary>
+    public required PictureShelf Pictures { get; init; }
+
+    /// <summary>Every sound loaded so far, and the way to the rest.</summary>
+    public required SoundShelf Sounds { get; init; }
+
     /// <summary>Reads every content file below an assets folder; a bad file throws naming the file, the field and the value.</summary>
     public static GameContent Load(string assetsFolder) => ContentLoader.Load(assetsFolder);
 }

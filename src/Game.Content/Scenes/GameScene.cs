@@ -4,7 +4,8 @@ using Engine;
 namespace Quorrel.Content;
 
 /// <summary>
-/// The scene "Game": the entry object, the player standing where the scenario's map puts it, and the game flow
+/// The scene "Game": the entry object, the player standing where the scenario's map puts it with the weapon
+/// camera, the HUD with its desktop controls, the wave banner, the reward-video prompt, and the game flow
 /// with the zombie template and every scenario. The game flow copies the map in and plays the level chosen in
 /// <see cref="GameLogic.scenario"/> and <see cref="GameLogic.level"/>. Daylight: a pale sky that the fog fades
 /// into, a cool ambient light, and the map's sun.
@@ -21,7 +22,8 @@ public static class GameScene
     public const float FogStart = 16f;
     public const float FogEnd = 80f;
 
-    public static void Build(SceneBuild scene, GameContent content)
+    /// <param name="controls">The desktop controls; the defaults when none are given.</param>
+    public static void Build(SceneBuild scene, GameContent content, ControlSettings? controls = null)
     {
         RenderSettings.AmbientColor = Ambient;
         RenderSettings.Fog = true;
@@ -33,7 +35,13 @@ public static class GameScene
         scene.Create(nameof(GameManager)).AddBehaviour<GameManager>();
 
         var (position, lookAt) = PlayerPlace(content);
-        scene.Add(PlayerTemplate.Build(position, lookAt, Sky));
+        scene.Add(PlayerTemplate.Build(content, position, lookAt, Sky));
+        scene.Add(PlayerTemplate.WeaponCamera());
+
+        var hud = scene.Add(HudTemplate.Hud(content.Pictures));
+        scene.Add(HudTemplate.Controls(controls ?? new ControlSettings(), hud));
+        scene.Add(HudTemplate.Waves(content.Pictures, content.Sounds["wave_start"], MostWaves(content)));
+        scene.Add(HudTemplate.Ads(content.Pictures, content.Sounds["tap"]));
 
         scene.Create(nameof(GameLogic)).AddBehaviour(new GameLogic
         {
@@ -41,6 +49,10 @@ public static class GameScene
             scenarios = content.Scenarios,
         });
     }
+
+    /// <summary>The most waves of any level: the banner has a picture for each wave index.</summary>
+    public static int MostWaves(GameContent content) =>
+        content.Scenarios.SelectMany(s => s.levels).Max(l => l.waves.Length);
 
     /// <summary>Where the current scenario's map puts the player, or the map's middle looking north without a marker.</summary>
     public static (Vector3 Position, Vector3 LookAt) PlayerPlace(GameContent content)

@@ -14,7 +14,8 @@ public static class MapTemplate
     public static readonly Quaternion SunRotation = Rotations.Euler(52, 35, 0);
     public static readonly Color SunColor = new(1f, 0.95f, 0.86f);
 
-    public static Template Create(MapData map)
+    /// <param name="impact">The effect where a shot meets a box (sparks and dust); none leaves the boxes bare.</param>
+    public static Template Create(MapData map, Template? impact = null)
     {
         // Boxes of one colour share a material, and every box shares one unit cube scaled to its size.
         var unit = Mesh.Box(Vector3.One);
@@ -36,6 +37,8 @@ public static class MapTemplate
                 o.Transform.LocalScale = box.Size;
                 o.AddBehaviour(new MeshRenderer { Mesh = unit, Material = materials[box.Color] });
                 o.AddBehaviour<BoxCollider>();
+                if (impact is not null)
+                    o.AddBehaviour(new HitReceiver { particle = impact, destroy_on = 0.8f });
             }
 
             var sun = root.AddChild("Sun");

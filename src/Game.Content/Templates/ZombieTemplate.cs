@@ -21,8 +21,14 @@ public static class ZombieTemplate
     public const float Radius = 0.35f;
     public const float Height = 1.8f;
 
-    /// <summary>The template with the body of a build in its colours; kinds swap the body and material at spawn.</summary>
-    public static Template Create(SkinnedMesh body, Material material) => new("Zombie", root =>
+    /// <summary>Drops that can leave a blood mark: walls and props (layer 0) and the ground.</summary>
+    public static readonly int[] BloodLayers = [0, MapData.GroundLayer];
+
+    /// <summary>
+    /// The template with the body of a build in its colours; kinds swap the body and material at spawn. A hit
+    /// bursts blood (a few a second at most) and throws blood marks onto the walls and ground around it.
+    /// </summary>
+    public static Template Create(SkinnedMesh body, Material material, EffectTemplates effects) => new("Zombie", root =>
     {
         root.Layer = Layer;
         var hips = Skeleton.Build(root);
@@ -30,7 +36,12 @@ public static class ZombieTemplate
         renderer.Material = material;
         renderer.Mesh = body;
 
-        root.AddBehaviour(new CharacterMover { Radius = Radius, Height = Height, Center = new Vector3(0, Height * 0.5f, 0) });
+        // Thrown grenades and shells (on the pass-through layer) do not stop a zombie's walk: they fly into it.
+        root.AddBehaviour(new CharacterMover
+        {
+            Radius = Radius, Height = Height, Center = new Vector3(0, Height * 0.5f, 0),
+            CollisionMask = ~(1 << WeaponBehaviour.PassThroughLayer),
+        });
         root.AddBehaviour(new PathRequester { AgentRadius = Radius });
         root.AddBehaviour<SoundSource>();
         var clips = root.AddBehaviour<ClipPlayer>();
@@ -39,5 +50,17 @@ public static class ZombieTemplate
         // The body stands in an idle until its states choose a clip.
         clips.Play("Zomb_Idle1");
         root.AddBehaviour<ZombieFSM>();
+        root.AddBehaviour(new HitReceiver { particle = effects.Blood, destroy_on = 1f });
+        root.AddBehaviour(new Splatter
+        {
+            plane = effects.BloodDecal,
+            textures = effects.BloodDecals,
+            layers = BloodLayers,
+            // Marks linger on the walls a while after the fight has moved on.
+            destroy_on = 12f,
+            min_drops = 12,
+            max_drops = 24,
+            capacity = 96,
+        });
     });
 }

@@ -120,6 +120,24 @@ public sealed class RigidBodyTests : IDisposable
         Assert.True(ball.Transform.Position.Y < stoppedAt - 0.5f, "switched back on, the ball falls on at the speed it had");
     }
 
+    [Theory]
+    [InlineData(0.5f, 5f)]
+    [InlineData(0.9f, 1f)]
+    public void A_spinning_body_loses_its_angular_drag_of_its_spin_each_second(float drag, float spinAfterASecond)
+    {
+        var ball = stage.Ball("ball", new Vector3(0, 10, 0));
+        ball.UseGravity = false;
+        ball.AngularDrag = drag;
+        ball.AngularVelocity = new Vector3(0, 10, 0);
+        stage.Host.Step();
+        float start = ball.AngularVelocity.Y;
+
+        stage.StepSeconds(1);
+
+        Assert.Equal(spinAfterASecond, ball.AngularVelocity.Y / start * 10, 0.3f);
+        Assert.Throws<ArgumentOutOfRangeException>(() => ball.AngularDrag = 1);
+    }
+
     /// <summary>Counts fixed steps; each is followed by one physics step.</summary>
     private sealed class StepCounter : Behaviour
     {

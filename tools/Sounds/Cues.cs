@@ -1,0 +1,72 @@
+namespace Tools.Sounds;
+
+/// <summary>Game cues, the interface and the player's body.</summary>
+internal static class Cues
+{
+    public static readonly (string Name, Func<Synth, float[]> Make)[] All =
+    {
+        ("wave_start", WaveStart),
+        ("tap", Tap),
+        ("player_dead", PlayerDead),
+        ("footstep2", Footstep2),
+        ("footstep3", Footstep3),
+    };
+
+    // A low hit under a diminished brass chord that swells, scoops up and sags at the end.
+    private static float[] WaveStart(Synth s)
+    {
+        Func<float, float> bend = t => (t < 0.06f ? 0.94f + t : 1f) * (t > 0.9f ? 1 - 0.2f * (t - 0.9f) : 1f);
+        var chord = Synth.Silence(1.2f);
+        foreach (var hz in new[] { 98f, 116.5f, 138.6f })
+            foreach (var detune in new[] { 1f, 1.006f })
+                chord = Synth.Mix((chord, 1f, 0f), (s.Sweep("saw", 1.2f, t => hz * detune * bend(t)), 0.3f, 0f));
+        var horn = Synth.Shape(Synth.Filter(Synth.Drive(chord, 2f), "low", Synth.Path((0f, 300f), (0.12f, 2200f), (0.6f, 1400f), (1.2f, 500f)), 1.2f),
+            Synth.Path((0f, 0f), (0.05f, 1f), (0.8f, 0.75f), (1.2f, 0f)));
+        var sub = Synth.Shape(s.Tone("sine", 1.2f, 49, 47), Synth.Path((0f, 0f), (0.05f, 1f), (0.9f, 0.6f), (1.2f, 0f)));
+        var hit = Synth.Mix(
+            (Weapons.Thump(s, 120, 45, 0.18f), 1f, 0f),
+            (Synth.Strike(Synth.Filter(s.Noise(0.3f), "low", Synth.Falling(3000, 200, 0.05f)), 0.001f, 0.06f), 0.5f, 0f));
+        var mix = Synth.Mix((horn, 1f, 0f), (sub, 0.4f, 0f), (hit, 0.9f, 0f));
+        return Synth.Fit(Synth.Reverb(Synth.Drive(Synth.Normalise(mix), 1.6f), 0.4f, 0.9f, 0.25f, 1.3f), 1.2f, fadeIn: 0.002f, fadeOut: 0.1f);
+    }
+
+    // Soft: a round, quickly falling blip with only a hint of click.
+    private static float[] Tap(Synth s) => Synth.Fit(Synth.Mix(
+        (Synth.Strike(s.Sweep("sine", 0.06f, Synth.Falling(1500, 900, 0.008f)), 0.001f, 0.008f), 1f, 0f),
+        (Synth.Strike(Synth.Filter(s.Noise(0.01f), "band", 3000, 1f), 0.0003f, 0.0015f), 0.25f, 0f),
+        (Synth.Strike(s.Sweep("sine", 0.06f, Synth.Falling(500, 300, 0.005f)), 0.001f, 0.006f), 0.3f, 0f)), 0.06f, fadeOut: 0.01f);
+
+    // A voiced groan through vowel formants, its pitch sinking, then the heart's last lub-dub.
+    private static float[] PlayerDead(Synth s)
+    {
+        var pitch = Synth.Path((0f, 190f), (0.15f, 170f), (0.9f, 85f));
+        var voice = Synth.Drive(s.Sweep("saw", 1f, t => pitch(t) * (1 + 0.025f * MathF.Sin(2 * MathF.PI * 7 * t) + 0.015f * MathF.Sin(2 * MathF.PI * 2.3f * t))), 2f);
+        Func<float, float> Formant(float from, float to) => Synth.Path((0f, from), (1f, to));
+        var vowel = Synth.Mix(
+            (Synth.Filter((float[])voice.Clone(), "band", Formant(700, 520), 5f), 1f, 0f),
+            (Synth.Filter((float[])voice.Clone(), "band", Formant(1150, 900), 6f), 0.6f, 0f),
+            (Synth.Filter((float[])voice.Clone(), "band", 2600, 8f), 0.2f, 0f),
+            (Synth.Filter(voice, "band", 300, 2f), 0.5f, 0f),
+            (Synth.Filter(s.Noise(1f), "band", 1200, 1f), 0.12f, 0f));
+        var groan = Synth.Shape(vowel, Synth.Path((0f, 0f), (0.04f, 1f), (0.3f, 0.9f), (0.85f, 0.35f), (1f, 0f)));
+        var mix = Synth.Mix((groan, 1f, 0f), (Heartbeat(s), 0.5f, 0.62f), (Heartbeat(s), 0.35f, 0.8f));
+        return Synth.Fit(Synth.Reverb(Synth.Normalise(mix), 0.2f, 0.5f, 0.12f, 0.8f), 1.2f, fadeIn: 0.002f, fadeOut: 0.05f);
+    }
+
+    // Driven so its harmonics still carry on a phone's small speaker.
+    private static float[] Heartbeat(Synth s) => Synth.Drive(Synth.Normalise(Synth.Mix(
+        (Synth.Strike(s.Sweep("sine", 0.3f, Synth.Falling(90, 45, 0.02f)), 0.004f, 0.05f), 1f, 0f),
+        (Synth.Strike(Synth.Filter(s.Noise(0.15f), "low", Synth.Falling(600, 150, 0.02f)), 0.002f, 0.02f), 0.3f, 0f))), 2f);
+
+    // A flat heel slap with a little grit under it.
+    private static float[] Footstep2(Synth s) => Synth.Fit(Synth.Mix(
+        (Synth.Strike(Synth.Filter(s.Noise(0.1f), "low", Synth.Falling(1600, 300, 0.02f)), 0.0005f, 0.006f), 1f, 0f),
+        (Synth.Strike(s.Sweep("sine", 0.1f, Synth.Falling(110, 55, 0.02f)), 0.001f, 0.012f), 0.6f, 0f),
+        (Synth.Strike(Synth.Filter(s.Noise(0.04f), "band", 2500, 1f), 0.0005f, 0.004f), 0.2f, 0.01f)), 0.1f, fadeOut: 0.01f);
+
+    // Heel then toe, the toe the firmer of the two.
+    private static float[] Footstep3(Synth s) => Synth.Fit(Synth.Mix(
+        (Synth.Strike(Synth.Filter(s.Noise(0.06f), "low", Synth.Falling(1100, 220, 0.02f)), 0.0005f, 0.005f), 1.2f, 0f),
+        (Synth.Strike(Synth.Filter(s.Noise(0.07f), "low", Synth.Falling(1400, 280, 0.02f)), 0.0004f, 0.004f), 1f, 0.028f),
+        (Synth.Strike(s.Sweep("sine", 0.07f, Synth.Falling(80, 45, 0.02f)), 0.001f, 0.01f), 0.6f, 0.028f)), 0.1f, fadeOut: 0.01f);
+}
