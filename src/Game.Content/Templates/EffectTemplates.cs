@@ -27,14 +27,14 @@ public sealed class EffectTemplates
             var burst = Outwards(root);
             burst.AddBehaviour(new ParticleEmitter
             {
-                Texture = blood, Capacity = 16, BurstOnEnable = 16, Spread = 55, SpeedMin = 1.2f, SpeedMax = 3.5f,
-                LifetimeMin = 0.35f, LifetimeMax = 0.7f, StartSize = 0.14f, EndSize = 0.05f, Gravity = new Vector3(0, -9.81f, 0),
+                Texture = blood, Capacity = 20, BurstOnEnable = 20, Spread = 55, SpeedMin = 1.2f, SpeedMax = 3.8f,
+                LifetimeMin = 0.35f, LifetimeMax = 0.75f, StartSize = 0.2f, EndSize = 0.07f, Gravity = new Vector3(0, -9.81f, 0),
                 StartColor = new Color(0.75f, 0.05f, 0.04f), EndColor = new Color(0.4f, 0.02f, 0.02f, 0), Emitting = false,
             });
             burst.AddBehaviour(new ParticleEmitter
             {
-                Texture = smoke, Capacity = 4, BurstOnEnable = 4, Spread = 40, SpeedMin = 0.3f, SpeedMax = 0.8f,
-                LifetimeMin = 0.3f, LifetimeMax = 0.5f, StartSize = 0.25f, EndSize = 0.55f, Drag = 2,
+                Texture = smoke, Capacity = 5, BurstOnEnable = 5, Spread = 40, SpeedMin = 0.3f, SpeedMax = 0.9f,
+                LifetimeMin = 0.3f, LifetimeMax = 0.6f, StartSize = 0.35f, EndSize = 0.8f, Drag = 2,
                 StartColor = new Color(0.6f, 0.05f, 0.05f, 0.7f), EndColor = new Color(0.35f, 0.02f, 0.02f, 0), Emitting = false,
             });
         });
@@ -93,16 +93,16 @@ public sealed class EffectTemplates
         var burst = Outwards(root);
         burst.AddBehaviour(new ParticleEmitter
         {
-            Texture = fire, Blend = Blending.Additive, Capacity = 28, BurstOnEnable = 28, Spread = 110, SpeedMin = r * 0.4f, SpeedMax = r * 1.3f,
-            EmitRadius = 0.3f, LifetimeMin = 0.35f, LifetimeMax = 0.8f, StartSize = r * 0.25f, EndSize = r * 0.55f, Drag = 3,
-            StartColor = new Color(1f, 0.85f, 0.5f), EndColor = new Color(0.9f, 0.25f, 0.05f, 0), Emitting = false,
+            Texture = fire, Blend = Blending.Additive, Capacity = 40, BurstOnEnable = 40, Spread = 110, SpeedMin = r * 0.4f, SpeedMax = r * 1.4f,
+            EmitRadius = 0.4f, LifetimeMin = 0.5f, LifetimeMax = 1.1f, StartSize = r * 0.35f, EndSize = r * 0.75f, Drag = 3,
+            StartColor = new Color(1f, 0.9f, 0.6f), EndColor = new Color(0.95f, 0.3f, 0.05f, 0), Emitting = false,
         });
         burst.AddBehaviour(new ParticleEmitter
         {
             Texture = smoke, Capacity = 18, BurstOnEnable = 18, Spread = 80, SpeedMin = r * 0.2f, SpeedMax = r * 0.6f,
             EmitRadius = 0.5f, LifetimeMin = 1.2f, LifetimeMax = 2.4f, StartSize = r * 0.3f, EndSize = r * 0.9f, Drag = 1.5f,
             Gravity = new Vector3(0, 0.6f, 0),
-            StartColor = new Color(0.3f, 0.28f, 0.26f, 0.85f), EndColor = new Color(0.5f, 0.48f, 0.45f, 0), Emitting = false,
+            StartColor = new Color(0.42f, 0.4f, 0.37f, 0.8f), EndColor = new Color(0.62f, 0.6f, 0.56f, 0), Emitting = false,
         });
         burst.AddBehaviour(new ParticleEmitter
         {
