@@ -6,15 +6,18 @@ namespace Quorrel.Content;
 
 /// <summary>
 /// A hand grenade: a ribbed olive body under a grey fuse with its lever down the side and a pin ring. Held,
-/// it sits in a right hand low on the right; the throw pulls the pin, swings the arm over and lets go, and
+/// it sits in a right hand low on the right; the throw lets go at once and swings the arm over and forward, and
 /// ends with the empty hand out of the view below, where the weapon that comes back up starts from.
 /// </summary>
 internal static class GrenadeModel
 {
     public const float ShotLength = 0.4f;
 
-    /// <summary>When the hand lets go: the held grenade goes, the thrown one is on its way.</summary>
-    private const float Release = 0.17f;
+    /// <summary>
+    /// When the hand lets go: the held grenade goes, the thrown one is on its way. The thrown grenade leaves as
+    /// the clip starts, so the held one goes at once while the arm carries the throw through.
+    /// </summary>
+    private const float Release = 0.02f;
 
     private const string GrenadePath = WeaponModels.ModelName + "/Grenade";
     private const string PinPath = GrenadePath + "/Pin";
@@ -41,22 +44,20 @@ internal static class GrenadeModel
     /// <summary>The grenade in flight, the same body with its pin still in, centred on its origin.</summary>
     public static Mesh ThrownMesh() => Body(withPin: true).Build("Grenade");
 
-    /// <summary>Pin out, arm back and up, over and forward to let go, then down out of the view.</summary>
+    /// <summary>The grenade leaves the hand at once; the arm swings over and forward, then down out of the view.</summary>
     private static AnimationClip Shot()
     {
         var held = new Placement(Vector3.Zero);
         var gone = held.Scaled(0.001f);
         return new WeaponClip("Shot", ShotLength)
             .Move(WeaponModels.ModelName, Rest)
-                .To(0.1f, Rest.Moved(0, 0.08f, -0.03f).Turned(-30, 0, -8))
-                .To(Release, Rest.Moved(-0.06f, 0.1f, 0.16f).Turned(30, 0, 10), Ease.In)
+                .To(0.14f, Rest.Moved(-0.06f, 0.1f, 0.16f).Turned(30, 0, 10), Ease.Out)
                 .To(ShotLength, WeaponModels.Lowered(Rest), Ease.Out)
             .Move(GrenadePath, held)
                 .Wait(Release)
                 .To(Release + 0.01f, gone, Ease.Linear)
             .Move(PinPath, held)
-                .To(0.06f, held.Moved(-0.06f, 0.05f, -0.02f), Ease.Out)
-                .To(0.07f, gone, Ease.Linear)
+                .To(Release, gone, Ease.Linear)
             .Build();
     }
 
