@@ -1,6 +1,7 @@
 using Engine;
 using Quorrel;
 using Quorrel.Content;
+using UI;
 using ZombieWaves.Activity;
 using ZombieWaves.Sandbox;
 using ZombieWaves.Showcase;
@@ -23,15 +24,29 @@ internal static class Boot
     }
 
     /// <summary>The scene list over content read beforehand, so a bad content file stops the start naming it.</summary>
+    /// <summary>
+    /// The scene list. Positions matter where a screen returns by position: the market goes back to the one that
+    /// opened it, and the end-of-level screen opens it to return to <see cref="EndLevelGUI.LevelsScreenIndex"/>,
+    /// which is the level selection. The
+    /// samples of the engine come last.
+    /// </summary>
     /// <param name="controls">The desktop controls of play; the defaults when none are given.</param>
     public static SceneList Scenes(string assets, GameContent content, ControlSettings? controls = null)
     {
         controls ??= new ControlSettings();
         return new SceneList()
+            .Add(ConsentScene.Name, scene => ConsentScene.Build(scene, content))
+            .Add(PromotionScene.Name, scene => PromotionScene.Build(scene, content))
+            .Add(StartScene.Name, scene => StartScene.Build(scene, content))
+            .Add(MarketScene.Name, scene => MarketScene.Build(scene, content))
+            .Add(LevelsScene.Name, scene => LevelsScene.Build(scene, content))
+            .Add(GameScene.Name, scene => GameScene.Build(scene, content, controls))
+            .Add(EndLevelScene.ClearName, scene => EndLevelScene.Build(scene, content, dead: false))
+            .Add(EndLevelScene.DiedName, scene => EndLevelScene.Build(scene, content, dead: true))
             .Add(ShowcaseScene.Name, scene => ShowcaseScene.Build(scene, assets))
-            .Add(SandboxScene.Name, scene => SandboxScene.Build(scene, assets))
-            .Add(GameScene.Name, scene => GameScene.Build(scene, content, controls));
+            .Add(SandboxScene.Name, scene => SandboxScene.Build(scene, assets));
     }
+
 
     /// <summary>The scene list, reading the content from the asset folder.</summary>
     public static SceneList Scenes(string assets) => Scenes(assets, GameContent.Load(assets));
@@ -48,7 +63,12 @@ internal static class Boot
         if (options.Report is { } report && content is not null)
             runtime.AddService(new RunReport(Path.GetFullPath(report), content));
         Directory.CreateDirectory(dataFolder);
-        runtime.AddService(new PreferenceStore(dataFolder));
+        var store = new PreferenceStore(dataFolder);
+        runtime.AddService(store);
+        GDPRUI.URL_VALUE = settings.PrivacyPolicyUrl;
+        CrossPromotion.BaseAddress = settings.PromotionUrl;
+        GameLogic.debug = options.Debug;
+        GameLogic.cheat = options.Cheat;
         runtime.AddService(new WebService());
         runtime.AddService(new PathService());
         runtime.AddService(new Reachability(settings.Internet, settings.ProbeHost, settings.ProbePort));
@@ -66,7 +86,18 @@ internal static class Boot
         else if (options.Scenario is not null)
             runtime.LoadFirstScene(GameScene.Name);
         else
-            runtime.LoadFirstScene(0);
+            runtime.LoadFirstScene(FirstScene(settings, store));
+    }
+
+    /// <summary>
+    /// The consent question while it applies and has no answer; else the promotion banner while it has a folder;
+    /// else the start screen. Either of the first two goes on to the start screen.
+    /// </summary>
+    public static string FirstScene(Settings settings, PreferenceStore store)
+    {
+        if (settings.ConsentApplies && store.GetInt(GDPRUI.KEY_GDPR, 0) != 1)
+            return ConsentScene.Name;
+        return string.IsNullOrEmpty(settings.PromotionUrl) ? StartScene.Name : PromotionScene.Name;
     }
 
     /// <summary>A level asked for on the command line must exist in the content.</summary>

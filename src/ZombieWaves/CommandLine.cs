@@ -40,8 +40,8 @@ internal static class CommandLine
           --headless             run without a window (tests and simulation)
           --input FILE           play a script of touches and keys by frame
           --report FILE          write what the run ended with (scene, level, kills, health, money) as JSON
-          --debug                the game's debug switch (from the game scenes on; not yet built)
-          --cheat                the game's cheat switch (from the game scenes on; not yet built)
+          --debug                every level open, no automatic help on the first level
+          --cheat                the first game scene goes through the market, which fills every stock
           --mute                 no sound
           --help                 this text
         """;

@@ -38,6 +38,15 @@ internal sealed record Settings
     /// <summary>Whether the privacy-consent screen applies to this player.</summary>
     public bool ConsentApplies { get; set; } = true;
 
+    /// <summary>The privacy-policy page the consent screen and the settings menu open (http or https).</summary>
+    public string PrivacyPolicyUrl { get; set; } = "https://www.example.com/privacy-policy/";
+
+    /// <summary>
+    /// The folder of the cross-promotion banner (its picture and the address it links to), shown at start
+    /// before the start screen; empty for no banner. A folder that cannot be reached skips the banner.
+    /// </summary>
+    public string PromotionUrl { get; set; } = "https://objects.example.com/zevudarudazi/cross-promotion/KT4";
+
     /// <summary>Mouse sensitivity, invert-Y, gamepad look speed and dead zone, and the key of each control in play.</summary>
     public ControlSettings Controls { get; set; } = new();
 
@@ -66,12 +75,23 @@ internal sealed record Settings
             var settings = JsonSerializer.Deserialize(File.ReadAllText(path), SettingsJson.Default.Settings)
                 ?? throw new JsonException("the file holds null");
             (settings.Controls ?? throw new FormatException("the setting \"controls\" is null")).Check();
+            CheckAddress(settings.PrivacyPolicyUrl, "privacyPolicyUrl", allowEmpty: false);
+            CheckAddress(settings.PromotionUrl, "promotionUrl", allowEmpty: true);
             return settings;
         }
         catch (Exception e) when (e is JsonException or FormatException)
         {
             throw new InvalidDataException($"the settings file '{path}' cannot be read: {e.Message}", e);
         }
+    }
+
+    /// <summary>An address the game opens or fetches from must be an absolute http or https one.</summary>
+    private static void CheckAddress(string? value, string setting, bool allowEmpty)
+    {
+        if (allowEmpty && string.IsNullOrEmpty(value))
+            return;
+        if (!Uri.TryCreate(value, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https"))
+            throw new FormatException($"the setting \"{setting}\" is \"{value}\"; it must be an http or https address{(allowEmpty ? ", or empty" : "")}");
     }
 }
 

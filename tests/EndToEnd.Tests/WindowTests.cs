@@ -14,7 +14,7 @@ public class WindowTests
         // A finger held on the button from frame 100: the last frame shows it pressed.
         File.WriteAllText(script, "100 touch 5 down 480 585\n");
 
-        var (code, _, err) = GameProcess.Run(new[] { "--window", "1280x720", "--frames", "120", "--screenshot", shot, "--input", script }, inWindow: true);
+        var (code, _, err) = GameProcess.Run(new[] { "--scene", "Showcase", "--window", "1280x720", "--frames", "120", "--screenshot", shot, "--input", script }, inWindow: true);
 
         Assert.True(code == 0, $"the game failed: {err}");
         var picture = Texture.Load(shot);

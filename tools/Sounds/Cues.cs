@@ -10,6 +10,9 @@ internal static class Cues
         ("player_dead", PlayerDead),
         ("footstep2", Footstep2),
         ("footstep3", Footstep3),
+        ("locked", Locked),
+        ("buy", Buy),
+        ("cant_buy", CantBuy),
     };
 
     // A low hit under a diminished brass chord that swells, scoops up and sags at the end.
@@ -35,6 +38,26 @@ internal static class Cues
         (Synth.Strike(s.Sweep("sine", 0.06f, Synth.Falling(1500, 900, 0.008f)), 0.001f, 0.008f), 1f, 0f),
         (Synth.Strike(Synth.Filter(s.Noise(0.01f), "band", 3000, 1f), 0.0003f, 0.0015f), 0.25f, 0f),
         (Synth.Strike(s.Sweep("sine", 0.06f, Synth.Falling(500, 300, 0.005f)), 0.001f, 0.006f), 0.3f, 0f)), 0.06f, fadeOut: 0.01f);
+
+    // A refusal: two dull low knocks, the second lower, like a bolt that will not turn.
+    private static float[] Locked(Synth s) => Synth.Fit(Synth.Mix(
+        (Synth.Strike(s.Sweep("square", 0.08f, Synth.Falling(260, 200, 0.02f)), 0.001f, 0.02f), 0.7f, 0f),
+        (Synth.Strike(Synth.Filter(s.Noise(0.03f), "band", 900, 2f), 0.0005f, 0.006f), 0.5f, 0f),
+        (Synth.Strike(s.Sweep("square", 0.1f, Synth.Falling(190, 140, 0.02f)), 0.001f, 0.025f), 0.8f, 0.09f),
+        (Synth.Strike(Synth.Filter(s.Noise(0.03f), "band", 700, 2f), 0.0005f, 0.006f), 0.5f, 0.09f)), 0.25f, fadeOut: 0.03f);
+
+    // A purchase: a till's bright double ring over coins landing.
+    private static float[] Buy(Synth s) => Synth.Fit(Synth.Mix(
+        (Synth.Strike(s.Sweep("sine", 0.5f, _ => 1319f), 0.002f, 0.12f), 0.6f, 0f),
+        (Synth.Strike(s.Sweep("sine", 0.5f, _ => 1760f), 0.002f, 0.15f), 0.6f, 0.08f),
+        (Synth.Strike(s.Sweep("triangle", 0.4f, _ => 2637f), 0.002f, 0.08f), 0.25f, 0.08f),
+        (Synth.Strike(Synth.Filter(s.Noise(0.2f), "high", 4000, 1f), 0.001f, 0.03f), 0.3f, 0.02f),
+        (Synth.Strike(Synth.Filter(s.Noise(0.2f), "high", 5000, 1f), 0.001f, 0.03f), 0.25f, 0.12f)), 0.55f, fadeOut: 0.08f);
+
+    // Not enough money or no room: a short falling buzz.
+    private static float[] CantBuy(Synth s) => Synth.Fit(Synth.Mix(
+        (Synth.Strike(Synth.Filter(s.Sweep("saw", 0.3f, Synth.Falling(220, 150, 0.15f)), "low", 1800, 0.7f), 0.003f, 0.1f), 0.8f, 0f),
+        (Synth.Strike(Synth.Filter(s.Sweep("saw", 0.3f, Synth.Falling(226, 153, 0.15f)), "low", 1800, 0.7f), 0.003f, 0.1f), 0.5f, 0f)), 0.3f, fadeOut: 0.05f);
 
     // A voiced groan through vowel formants, its pitch sinking, then the heart's last lub-dub.
     private static float[] PlayerDead(Synth s)

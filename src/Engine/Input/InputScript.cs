@@ -78,7 +78,8 @@ public sealed class InputScript
                     heldButtons[(int)Enum.Parse<MouseButton>(w[2], ignoreCase: true)] = w[3] == "down";
                     break;
                 case "mouse":
-                    frame.MouseDelta += new Vector2(float.Parse(w[2], CultureInfo.InvariantCulture), float.Parse(w[3], CultureInfo.InvariantCulture));
+                    // Script motion is in screen pixels, y down; the engine's pointer motion is y up.
+                    frame.MouseDelta += new Vector2(float.Parse(w[2], CultureInfo.InvariantCulture), -float.Parse(w[3], CultureInfo.InvariantCulture));
                     break;
                 case "back":
                     backHeld = w[2] == "down";

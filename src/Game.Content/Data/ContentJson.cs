@@ -16,4 +16,5 @@ namespace Quorrel.Content;
 [JsonSerializable(typeof(ScenariosFileJson))]
 [JsonSerializable(typeof(LevelsFileJson))]
 [JsonSerializable(typeof(WeaponsFileJson))]
+[JsonSerializable(typeof(MarketFileJson))]
 internal sealed partial class ContentJson : JsonSerializerContext;

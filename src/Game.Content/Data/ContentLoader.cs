@@ -3,7 +3,7 @@ using Engine;
 namespace Quorrel.Content;
 
 /// <summary>
-/// Reads assets/content: weapons.json, zombies.json, items.json and scenarios.json, and the levels file each
+/// Reads assets/content: weapons.json, market.json, zombies.json, items.json and scenarios.json, and the levels file each
 /// scenario names, with the pictures and sounds they name.
 /// Every field is checked here, once, so play never meets a bad value; names of other files (sounds, maps,
 /// graphs, levels) are plain file names inside their assets folder and cannot reach outside it.
@@ -20,6 +20,7 @@ internal static class ContentLoader
         var pictures = new PictureShelf(Path.Combine(assets, "pictures"));
         var effects = new EffectTemplates(pictures);
         var weapons = WeaponLoader.Read(Path.Combine(contentFolder, "weapons.json"), sounds, pictures, effects);
+        var goods = MarketLoader.Read(Path.Combine(contentFolder, "market.json"), pictures, weapons);
         var kinds = ReadZombies(Path.Combine(contentFolder, "zombies.json"), sounds);
         var items = ReadItems(Path.Combine(contentFolder, "items.json"), sounds, weapons);
         var (scenarios, maps) = ReadScenarios(Path.Combine(contentFolder, "scenarios.json"), assets, kinds, items, effects);
@@ -32,6 +33,7 @@ internal static class ContentLoader
             Maps = maps,
             ZombieTemplate = ZombieTemplate.Create(BodyMesh.Build(BodyBuild.Walker, BodyColors.Default), Material.Colored(Color.White, "Zombie"), effects),
             Weapons = weapons,
+            Goods = goods,
             Effects = effects,
             Pictures = pictures,
             Sounds = sounds,

@@ -29,6 +29,9 @@ public sealed class GameContent
     /// <summary>The carried weapons, the grenade and the ammunition stocks.</summary>
     public required WeaponSet Weapons { get; init; }
 
+    /// <summary>The market's goods in page order.</summary>
+    public required MarketItem[] Goods { get; init; }
+
     /// <summary>The hit, shot and blast effects.</summary>
     public required EffectTemplates Effects { get; init; }
 

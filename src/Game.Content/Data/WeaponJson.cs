@@ -70,3 +70,26 @@ internal sealed class ExplosionJson
     [JsonPropertyName("destroy_after")] public float? DestroyAfter { get; set; }
     [JsonPropertyName("sound")] public string? Sound { get; set; }
 }
+
+/// <summary>assets/content/market.json: the goods in page order.</summary>
+internal sealed class MarketFileJson
+{
+    [JsonPropertyName("goods")] public List<GoodJson?>? Goods { get; set; }
+}
+
+/// <summary>One good of the market as the file holds it.</summary>
+internal sealed class GoodJson
+{
+    [JsonPropertyName("page")] public string? Page { get; set; }
+    [JsonPropertyName("price")] public int? Price { get; set; }
+    [JsonPropertyName("stock_pref_key")] public string? StockPrefKey { get; set; }
+    [JsonPropertyName("stock_limit")] public int? StockLimit { get; set; }
+    [JsonPropertyName("stock_pack")] public int? StockPack { get; set; }
+    [JsonPropertyName("display_stock_pack")] public bool? DisplayStockPack { get; set; }
+    [JsonPropertyName("bullets")] public bool? Bullets { get; set; }
+    [JsonPropertyName("show_properties")] public bool? ShowProperties { get; set; }
+    [JsonPropertyName("power")] public int? Power { get; set; }
+    [JsonPropertyName("speed")] public int? Speed { get; set; }
+    [JsonPropertyName("accuracy")] public int? Accuracy { get; set; }
+    [JsonPropertyName("stock_text_color")] public string? StockTextColor { get; set; }
+}

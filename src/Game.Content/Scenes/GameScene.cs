@@ -5,7 +5,8 @@ namespace Quorrel.Content;
 
 /// <summary>
 /// The scene "Game": the entry object, the player standing where the scenario's map puts it with the weapon
-/// camera, the HUD with its desktop controls, the wave banner, the reward-video prompt, and the game flow
+/// camera, the HUD with its desktop controls, the wave banner, the reward-video prompt, the pause and help
+/// screens, and the game flow
 /// with the zombie template and every scenario. The game flow copies the map in and plays the level chosen in
 /// <see cref="GameLogic.scenario"/> and <see cref="GameLogic.level"/>. Daylight: a pale sky that the fog fades
 /// into, a cool ambient light, and the map's sun.
@@ -31,22 +32,27 @@ public static class GameScene
         RenderSettings.FogStart = FogStart;
         RenderSettings.FogEnd = FogEnd;
 
-        // The entry object lives for the whole run; a later copy of it removes itself.
-        scene.Create(nameof(GameManager)).AddBehaviour<GameManager>();
+        SceneParts.Entry(scene);
 
         var (position, lookAt) = PlayerPlace(content);
         scene.Add(PlayerTemplate.Build(content, position, lookAt, Sky));
         scene.Add(PlayerTemplate.WeaponCamera());
 
         var hud = scene.Add(HudTemplate.Hud(content.Pictures));
+        SceneParts.Reported(hud, Name);
         scene.Add(HudTemplate.Controls(controls ?? new ControlSettings(), hud));
         scene.Add(HudTemplate.Waves(content.Pictures, content.Sounds["wave_start"], MostWaves(content)));
         scene.Add(HudTemplate.Ads(content.Pictures, content.Sounds["tap"]));
+        scene.Add(HelpScreen.Pause(content));
+        scene.Add(HelpScreen.Build(content));
 
         scene.Create(nameof(GameLogic)).AddBehaviour(new GameLogic
         {
             zombiePrefab = content.ZombieTemplate,
             scenarios = content.Scenarios,
+            // The editor switches come from the command line, which the program put in the statics at start.
+            debugOn = GameLogic.debug,
+            cheatOn = GameLogic.cheat,
         });
     }
 

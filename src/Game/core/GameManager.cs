@@ -67,7 +67,15 @@ public sealed class GameManager : Behaviour
         SceneObject.KeepAcrossLoads();
         // The stored sound setting holds from the first screen on.
         Audio.Paused = SoundManager.muted;
+        // Closing the window is a quit too: settings changed since the last flush (the sound switch) are kept.
+        Application.Quitting += Prefs.Flush;
         LogEvent("game_start");
+    }
+
+    protected override void OnDestroy()
+    {
+        if (m_instance == this)
+            Application.Quitting -= Prefs.Flush;
     }
 
     /// <summary>The activity's answer to a rewarded video, delivered as a native message.</summary>

@@ -14,6 +14,9 @@ internal static class GameStatics
         WeaponManager.Reset();
         PauseGui.on = false;
         HelpGui.on = false;
+        MarketGui.previousLevel = 0;
         CameraLook.delta = System.Numerics.Vector2.Zero;
+        GDPRUI.Reset();
+        UI.CrossPromotion.Reset();
     }
 }

@@ -27,7 +27,8 @@ public class InputScriptTests
 
         int at = seen.FindIndex(s => s.Left);
         Assert.True(at >= 0, "the left button went down");
-        Assert.Equal(new Vector2(12, -4), seen[at].Motion);
+        // Up on the screen is up for the pointer too.
+        Assert.Equal(new Vector2(12, 4), seen[at].Motion);
         Assert.Equal(Vector2.Zero, seen[at + 1].Motion);
         Assert.True(seen[at + 1].Left && !seen[at + 1].Right);
         Assert.True(!seen[at + 2].Left && seen[at + 2].Right);

@@ -25,6 +25,19 @@ public class GameManagerTests
     }
 
     [Fact]
+    public void Ending_the_run_writes_what_the_preference_cache_holds_so_closing_the_window_loses_no_setting()
+    {
+        var game = new GameFixture(TwoScenesWithEntry());
+        game.Host.Load("First");
+        SoundManager.muted = true;
+        Assert.False(game.Store.HasKey("sound_muted"), "the cache holds the change until it is flushed");
+
+        game.Dispose();
+
+        Assert.Equal(1, new PreferenceStore(game.DataFolder).GetInt("sound_muted", 0));
+    }
+
+    [Fact]
     public void The_video_answer_is_absent_before_any_video_cleared_by_asking_and_stored_lower_case()
     {
         using var game = new GameFixture(TwoScenesWithEntry());

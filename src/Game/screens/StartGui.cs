@@ -1,0 +1,207 @@
+using System.Globalization;
+using System.Numerics;
+using Engine;
+
+namespace Quorrel;
+
+/// <summary>
+/// The start screen: the saved money and six buttons — play (to the level selection), market, help, sound on
+/// or off, settings (the privacy menu) and exit, which asks first in a prompt. The order the buttons are added
+/// in decides overlaps: help takes the touches where it covers the right end of the settings button. While
+/// the help is shown this screen neither reacts nor draws; while the prompt is open only its buttons react.
+/// </summary>
+public sealed class StartGui : Behaviour
+{
+    public static readonly Rect HelpArea = new(450, 6, 50, 54);
+    public static readonly Rect SoundArea = new(505, 6, 50, 54);
+    public static readonly Rect MarketArea = new(85, 385, 161, 89);
+    public static readonly Rect StartArea = new(454, 333, 322, 139);
+    public static readonly Rect ExitArea = new(730, 6, 60, 60);
+    public static readonly Rect ConfigArea = new(310, 6, 190, 54);
+    public static readonly Rect CancelExitArea = new(276, 245, 110, 61);
+    public static readonly Rect ConfirmExitArea = new(394, 245, 112, 61);
+
+    public Texture? background;
+    public SoundClip? tapSound;
+    public Texture? cashTexture;
+    public StyleSet skin = new StyleSet("start").Add("market-cash", new TextStyle { Size = 24, Alignment = TextAlignment.MiddleLeft });
+    public Texture? startButton, startButtonPressed;
+    public Texture? helpButton, helpButtonPressed;
+    public Texture? marketButton, marketButtonPressed;
+    public Texture? soundButtonOn, soundButtonOnPressed;
+    public Texture? soundButtonOff, soundButtonOffPressed;
+    public Texture? exitButton, exitButtonPressed;
+    public Texture? exitPrompt;
+    public Texture? cancelExitButton, cancelExitButtonPressed;
+    public Texture? confirmExitButton, confirmExitButtonPressed;
+    public Texture? configButton;
+
+    /// <summary>The privacy and settings menu, inactive until the settings button opens it.</summary>
+    public SceneObject? privacePolocity;
+
+    public readonly TouchManager touchManager = new();
+    public readonly TouchManager exitTouchManager = new();
+    public bool exit_will;
+    public bool start_pressed, help_pressed, market_pressed, sound_pressed, exit_pressed, cancel_exit_pressed, confirm_exit_pressed;
+
+    private SoundSource? source;
+    private int shownMoney = -1;
+    private string moneyText = "";
+
+    protected override void Awake()
+    {
+        source = SceneObject.GetBehaviour<SoundSource>();
+        touchManager.AddButton(HelpArea, OnHelpPressed, OnHelpEnded);
+        touchManager.AddButton(SoundArea, OnSoundPressed, OnSoundEnded);
+        touchManager.AddButton(MarketArea, OnMarketPressed, OnMarketEnded);
+        touchManager.AddButton(StartArea, OnStartPressed, OnStartEnded);
+        touchManager.AddButton(ExitArea, OnExitPressed, OnExitEnded);
+        touchManager.AddButton(ConfigArea, OnConfigPressed, OnConfigEnded);
+        exitTouchManager.AddButton(CancelExitArea, OnCancelExitPressed, OnCancelExitEnded);
+        exitTouchManager.AddButton(ConfirmExitArea, OnConfirmExitPressed, OnConfirmExitEnded);
+        GameManager.HideBanner();
+    }
+
+    protected override void Update()
+    {
+        if (HelpGui.on)
+            return;
+        if (exit_will)
+            exitTouchManager.Update();
+        else
+            touchManager.Update();
+        // The back key opens the exit prompt; pressed again while it is open, it keeps it open.
+        if (Input.BackKeyDown)
+            exit_pressed = true;
+        if (Input.BackKeyUp)
+            OnExitEnded(new TouchInput());
+    }
+
+    protected override void OnGUI()
+    {
+        if (HelpGui.on)
+            return;
+        var previous = Gui.Matrix;
+        Gui.Matrix = GUIHelper.ScaledMatrix;
+        Gui.Styles = skin;
+        Draw(background);
+        Draw(cashTexture, 600, 34);
+        int money = MoneyManager.Total;
+        if (money != shownMoney)
+        {
+            shownMoney = money;
+            moneyText = money.ToString("D5", CultureInfo.InvariantCulture);
+        }
+        Gui.Label(new Rect(630, 22, 160, 30), moneyText, "market-cash");
+        Draw(help_pressed ? helpButtonPressed : helpButton, 475, 34);
+        Draw(configButton, 420, 34);
+        if (SoundManager.muted)
+            Draw(sound_pressed ? soundButtonOffPressed : soundButtonOff, 530, 34);
+        else
+            Draw(sound_pressed ? soundButtonOnPressed : soundButtonOn, 530, 34);
+        Draw(exit_pressed ? exitButtonPressed : exitButton, 760, 34);
+        Draw(market_pressed ? marketButtonPressed : marketButton, 159, 436);
+        Draw(start_pressed ? startButtonPressed : startButton, 621, 408);
+        if (exit_will)
+        {
+            Draw(exitPrompt, 390, 240);
+            Draw(cancel_exit_pressed ? cancelExitButtonPressed : cancelExitButton, 331, 276);
+            Draw(confirm_exit_pressed ? confirmExitButtonPressed : confirmExitButton, 450, 275);
+        }
+        Gui.Matrix = previous;
+    }
+
+    public void OnStartPressed(TouchInput touch) => start_pressed = true;
+
+    public void OnStartEnded(TouchInput touch)
+    {
+        start_pressed = false;
+        PlayTap();
+        Scenes.Load("Levels");
+    }
+
+    public void OnHelpPressed(TouchInput touch) => help_pressed = true;
+
+    public void OnHelpEnded(TouchInput touch)
+    {
+        help_pressed = false;
+        PlayTap();
+        HelpGui.on = true;
+    }
+
+    public void OnMarketPressed(TouchInput touch) => market_pressed = true;
+
+    public void OnMarketEnded(TouchInput touch)
+    {
+        market_pressed = false;
+        PlayTap();
+        MarketGui.previousLevel = Scenes.ActiveIndex;
+        Scenes.Load("Market");
+    }
+
+    public void OnSoundPressed(TouchInput touch) => sound_pressed = true;
+
+    public void OnSoundEnded(TouchInput touch)
+    {
+        sound_pressed = false;
+        PlayTap();
+        SoundManager.muted = !SoundManager.muted;
+    }
+
+    public void OnExitPressed(TouchInput touch) => exit_pressed = true;
+
+    public void OnExitEnded(TouchInput touch)
+    {
+        exit_pressed = false;
+        PlayTap();
+        exit_will = true;
+    }
+
+    public void OnConfigPressed(TouchInput touch)
+    {
+    }
+
+    public void OnConfigEnded(TouchInput touch)
+    {
+        PlayTap();
+        privacePolocity?.SetActive(true);
+        SceneObject.SetActive(false);
+    }
+
+    public void OnCancelExitPressed(TouchInput touch) => cancel_exit_pressed = true;
+
+    public void OnCancelExitEnded(TouchInput touch)
+    {
+        cancel_exit_pressed = false;
+        PlayTap();
+        exit_will = false;
+    }
+
+    public void OnConfirmExitPressed(TouchInput touch) => confirm_exit_pressed = true;
+
+    public void OnConfirmExitEnded(TouchInput touch)
+    {
+        confirm_exit_pressed = false;
+        PlayTap();
+        Prefs.Flush();
+        Application.Quit();
+    }
+
+    private void PlayTap()
+    {
+        if (tapSound is not null)
+            source?.PlayOneShot(tapSound);
+    }
+
+    private static void Draw(Texture? texture)
+    {
+        if (texture is not null)
+            GUIHelper.DrawBackground(texture);
+    }
+
+    private static void Draw(Texture? texture, float x, float y)
+    {
+        if (texture is not null)
+            GUIHelper.DrawTexture(texture, new Vector2(x, y));
+    }
+}

@@ -1,0 +1,50 @@
+using Engine;
+using Quorrel;
+using Quorrel.Content;
+using ZombieWaves;
+
+namespace EndToEnd.Tests;
+
+public sealed class SceneListTests
+{
+    [Fact]
+    public void The_level_selection_stands_where_the_end_of_level_screen_sends_the_market_back()
+    {
+        var scenes = Boot.Scenes(Boot.AssetsFolder);
+        Assert.Equal(EndLevelGUI.LevelsScreenIndex, scenes.IndexOf(LevelsScene.Name));
+    }
+
+    public static TheoryData<string> SceneNames => new(
+        ConsentScene.Name, PromotionScene.Name, StartScene.Name, MarketScene.Name, LevelsScene.Name, GameScene.Name,
+        EndLevelScene.ClearName, EndLevelScene.DiedName);
+
+    [Theory]
+    [MemberData(nameof(SceneNames))]
+    public void Every_scene_can_come_first_holding_the_entry_object_and_runs_drawing_its_screen(string name)
+    {
+        GameStatics.Reset();
+        var data = Directory.CreateTempSubdirectory("zw-scene-").FullName;
+        using var host = new HeadlessHost(Boot.Scenes(Boot.AssetsFolder), 1280, 720);
+        Boot.Start(host.Runtime, new Options { Scene = name }, new Settings { Internet = "offline", Ads = "off" }, Boot.AssetsFolder, data);
+
+        host.Step(30);
+
+        Assert.NotNull(GameManager.Instance);
+        Assert.NotEmpty(host.DisplayList);
+    }
+
+    [Theory]
+    [InlineData(true, 0, "https://a.example/x", "Consent")]
+    [InlineData(true, 1, "https://a.example/x", "Promotion")]
+    [InlineData(false, 0, "https://a.example/x", "Promotion")]
+    [InlineData(true, 1, "", "Start")]
+    [InlineData(false, 0, "", "Start")]
+    public void The_first_scene_asks_for_consent_until_it_is_given_then_shows_the_promotion_while_it_has_a_folder(bool applies, int given, string promotion, string first)
+    {
+        var data = Directory.CreateTempSubdirectory("zw-first-").FullName;
+        var store = new PreferenceStore(data);
+        if (given == 1)
+            store.SetInt(GDPRUI.KEY_GDPR, 1);
+        Assert.Equal(first, Boot.FirstScene(new Settings { ConsentApplies = applies, PromotionUrl = promotion }, store));
+    }
+}
