@@ -23,7 +23,7 @@ internal static class ContentLoader
         var goods = MarketLoader.Read(Path.Combine(contentFolder, "market.json"), pictures, weapons);
         var kinds = ReadZombies(Path.Combine(contentFolder, "zombies.json"), sounds);
         var items = ReadItems(Path.Combine(contentFolder, "items.json"), sounds, weapons);
-        var (scenarios, maps) = ReadScenarios(Path.Combine(contentFolder, "scenarios.json"), assets, kinds, items, effects);
+        var (scenarios, maps, lights) = ReadScenarios(Path.Combine(contentFolder, "scenarios.json"), assets, kinds, items, effects);
         return new GameContent
         {
             AssetsFolder = assets,
@@ -31,6 +31,7 @@ internal static class ContentLoader
             Items = items,
             Scenarios = scenarios,
             Maps = maps,
+            Lights = lights,
             ZombieTemplate = ZombieTemplate.Create(BodyMesh.Build(BodyBuild.Walker, BodyColors.Default), Material.Colored(Color.White, "Zombie"), effects),
             Weapons = weapons,
             Goods = goods,
@@ -120,7 +121,7 @@ internal static class ContentLoader
         return items;
     }
 
-    private static (Scenario[] Scenarios, MapData[] Maps) ReadScenarios(string path, string assets, Dictionary<string, ZombiePreset> kinds, Dictionary<string, Template> items, EffectTemplates effects)
+    private static (Scenario[] Scenarios, MapData[] Maps, MapLight[] Lights) ReadScenarios(string path, string assets, Dictionary<string, ZombiePreset> kinds, Dictionary<string, Template> items, EffectTemplates effects)
     {
         var (file, data) = ContentFile.Read(path, ContentJson.Default.ScenariosFileJson);
         var list = file.Required(data.Scenarios, "scenarios");
@@ -128,6 +129,7 @@ internal static class ContentLoader
             throw file.Error("scenarios", "the file needs at least one scenario");
         var scenarios = new Scenario[list.Count];
         var maps = new MapData[list.Count];
+        var lights = new MapLight[list.Count];
         var mapsFolder = Path.Combine(assets, "maps");
         for (int i = 0; i < list.Count; i++)
         {
@@ -148,15 +150,35 @@ internal static class ContentLoader
             }
             var levelsPath = file.AssetPath(s.Levels, at + ".levels", Path.Combine(assets, "content"), ".json");
             maps[i] = map;
+            lights[i] = ReadLight(file, s.Light, at + ".light");
             scenarios[i] = new Scenario
             {
                 name = name,
-                scenarioPrefab = MapTemplate.Create(map, effects.Sparks),
+                scenarioPrefab = MapTemplate.Create(map, effects.Sparks, lights[i]),
                 graphData = graph,
                 levels = ReadLevels(levelsPath, kinds, items),
             };
         }
-        return (scenarios, maps);
+        return (scenarios, maps, lights);
+    }
+
+    private static MapLight ReadLight(ContentFile file, LightJson? light, string at)
+    {
+        var d = MapLight.Day;
+        if (light is null)
+            return d;
+        float start = file.Number(light.FogStart, at + ".fogStart", 0, 1000, absent: d.FogStart);
+        float end = file.Number(light.FogEnd, at + ".fogEnd", 0, 1000, absent: d.FogEnd);
+        if (end <= start)
+            throw file.Error(at + ".fogEnd", $"must be beyond fogStart ({start}), got {end}");
+        return new MapLight(
+            file.Colour(light.Sky, at + ".sky", d.Sky),
+            file.Colour(light.Ambient, at + ".ambient", d.Ambient),
+            start, end,
+            file.Colour(light.Sun, at + ".sun", d.Sun),
+            file.Number(light.SunIntensity, at + ".sunIntensity", 0, 4, absent: d.SunIntensity),
+            file.Number(light.SunPitch, at + ".sunPitch", 0, 90, absent: d.SunPitch),
+            file.Number(light.SunYaw, at + ".sunYaw", -360, 360, absent: d.SunYaw));
     }
 
     private static MapData ReadMap(ContentFile file, string mapPath, string field)

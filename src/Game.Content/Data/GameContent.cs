@@ -23,6 +23,9 @@ public sealed class GameContent
     /// <summary>Each scenario's map as its file describes it, by the scenario's index.</summary>
     public required IReadOnlyList<MapData> Maps { get; init; }
 
+    /// <summary>Each scenario's lighting, by the scenario's index.</summary>
+    public required IReadOnlyList<MapLight> Lights { get; init; }
+
     /// <summary>The zombie every spawn copies.</summary>
     public required Template ZombieTemplate { get; init; }
 

@@ -9,4 +9,18 @@ internal sealed class ScenarioJson
     [JsonPropertyName("map")] public string? Map { get; set; }
     [JsonPropertyName("graph")] public string? Graph { get; set; }
     [JsonPropertyName("levels")] public string? Levels { get; set; }
+    [JsonPropertyName("light")] public LightJson? Light { get; set; }
+}
+
+/// <summary>A scenario's lighting; every field falls back to the clear afternoon's.</summary>
+internal sealed class LightJson
+{
+    [JsonPropertyName("sky")] public string? Sky { get; set; }
+    [JsonPropertyName("ambient")] public string? Ambient { get; set; }
+    [JsonPropertyName("fogStart")] public float? FogStart { get; set; }
+    [JsonPropertyName("fogEnd")] public float? FogEnd { get; set; }
+    [JsonPropertyName("sun")] public string? Sun { get; set; }
+    [JsonPropertyName("sunIntensity")] public float? SunIntensity { get; set; }
+    [JsonPropertyName("sunPitch")] public float? SunPitch { get; set; }
+    [JsonPropertyName("sunYaw")] public float? SunYaw { get; set; }
 }

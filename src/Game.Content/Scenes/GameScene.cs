@@ -6,10 +6,9 @@ namespace Quorrel.Content;
 /// <summary>
 /// The scene "Game": the entry object, the player standing where the scenario's map puts it with the weapon
 /// camera, the HUD with its desktop controls, the wave banner, the reward-video prompt, the pause and help
-/// screens, and the game flow
-/// with the zombie template and every scenario. The game flow copies the map in and plays the level chosen in
-/// <see cref="GameLogic.scenario"/> and <see cref="GameLogic.level"/>. Daylight: a pale sky that the fog fades
-/// into, a cool ambient light, and the map's sun.
+/// screens, and the game flow with the zombie template and every scenario. The game flow copies the map in and
+/// plays the level chosen in <see cref="GameLogic.scenario"/> and <see cref="GameLogic.level"/>, lit as its
+/// scenario says: a sky that the fog fades into, an ambient light, and the map's sun or moon.
 /// </summary>
 public static class GameScene
 {
@@ -18,24 +17,20 @@ public static class GameScene
     /// <summary>The map marker where the player stands: its first point, looking towards its second.</summary>
     public const string PlayerStart = "PlayerStart";
 
-    public static readonly Color Sky = new(0.72f, 0.8f, 0.87f);
-    public static readonly Color Ambient = new(0.5f, 0.53f, 0.59f);
-    public const float FogStart = 16f;
-    public const float FogEnd = 80f;
-
     /// <param name="controls">The desktop controls; the defaults when none are given.</param>
     public static void Build(SceneBuild scene, GameContent content, ControlSettings? controls = null)
     {
-        RenderSettings.AmbientColor = Ambient;
+        var light = LightOf(content);
+        RenderSettings.AmbientColor = light.Ambient;
         RenderSettings.Fog = true;
-        RenderSettings.FogColor = Sky;
-        RenderSettings.FogStart = FogStart;
-        RenderSettings.FogEnd = FogEnd;
+        RenderSettings.FogColor = light.Sky;
+        RenderSettings.FogStart = light.FogStart;
+        RenderSettings.FogEnd = light.FogEnd;
 
         SceneParts.Entry(scene);
 
         var (position, lookAt) = PlayerPlace(content);
-        scene.Add(PlayerTemplate.Build(content, position, lookAt, Sky));
+        scene.Add(PlayerTemplate.Build(content, position, lookAt, light.Sky));
         scene.Add(PlayerTemplate.WeaponCamera());
 
         var hud = scene.Add(HudTemplate.Hud(content.Pictures));
@@ -55,6 +50,10 @@ public static class GameScene
             cheatOn = GameLogic.cheat,
         });
     }
+
+    /// <summary>The lighting of the scenario to be played; a clear afternoon's for one the content lacks.</summary>
+    public static MapLight LightOf(GameContent content) =>
+        GameLogic.scenario >= 0 && GameLogic.scenario < content.Lights.Count ? content.Lights[GameLogic.scenario] : MapLight.Day;
 
     /// <summary>The most waves of any level: the banner has a picture for each wave index.</summary>
     public static int MostWaves(GameContent content) =>

@@ -5,18 +5,16 @@ namespace Quorrel.Content;
 
 /// <summary>
 /// A map's template: every box of the map file as a static scene object with a box collider and a flat-shaded
-/// renderer on the box's layer (walkable ground on layer 12), the sun, and the marker children "StartPoints"
+/// renderer on the box's layer (walkable ground on layer 12), the sun of its lighting, and the marker children "StartPoints"
 /// and "WayPoints" directly under the root with one child per point.
 /// </summary>
 public static class MapTemplate
 {
-    /// <summary>The sun of every map: high in the afternoon sky, warm, from the south-west.</summary>
-    public static readonly Quaternion SunRotation = Rotations.Euler(52, 35, 0);
-    public static readonly Color SunColor = new(1f, 0.95f, 0.86f);
-
     /// <param name="impact">The effect where a shot meets a box (sparks and dust); none leaves the boxes bare.</param>
-    public static Template Create(MapData map, Template? impact = null)
+    /// <param name="light">The map's sun (or moon); a clear afternoon's when none is given.</param>
+    public static Template Create(MapData map, Template? impact = null, MapLight? light = null)
     {
+        light ??= MapLight.Day;
         // Boxes of one colour share a material, and every box shares one unit cube scaled to its size.
         var unit = Mesh.Box(Vector3.One);
         var materials = new Dictionary<Color, Material>();
@@ -42,8 +40,8 @@ public static class MapTemplate
             }
 
             var sun = root.AddChild("Sun");
-            sun.Transform.LocalRotation = SunRotation;
-            sun.AddBehaviour(new Light { Color = SunColor, Intensity = 1f });
+            sun.Transform.LocalRotation = Rotations.Euler(light.SunPitch, light.SunYaw, 0);
+            sun.AddBehaviour(new Light { Color = light.Sun, Intensity = light.SunIntensity });
 
             AddMarkers(root, MapData.StartPoints, map.Marker(MapData.StartPoints));
             AddMarkers(root, MapData.WayPoints, map.Marker(MapData.WayPoints));
