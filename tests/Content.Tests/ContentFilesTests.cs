@@ -6,11 +6,11 @@ namespace Quorrel.Content.Tests;
 public sealed class ContentFilesTests
 {
     [Fact]
-    public void TheContentFilesLoadIntoFourKindsAndThreeGrowingLevels()
+    public void TheContentFilesLoadIntoNineKindsAndTwelveGrowingLevels()
     {
         var content = TestAssets.Content;
 
-        Assert.Equal(["walker", "runner", "heavy", "female"], content.ZombieKinds.Keys);
+        Assert.Equal(["walker", "runner", "heavy", "female", "worker", "soldier", "sprinter", "burnt", "brute"], content.ZombieKinds.Keys);
         foreach (var kind in content.ZombieKinds.Values)
         {
             Assert.NotNull(kind.hitSound);
@@ -26,10 +26,12 @@ public sealed class ContentFilesTests
         Assert.Equal(content.ZombieKinds.Count, content.ZombieKinds.Values.Select(k => k.material!.Color).Distinct().Count());
 
         var levels = content.Scenarios[0].levels;
-        Assert.True(levels.Length >= 3, $"scenario 0 has {levels.Length} levels");
+        Assert.Equal(12, levels.Length);
         Assert.Equal([2, 3, 4], levels.Take(3).Select(l => l.waves.Length));
-        var sizes = levels.Take(3).Select(l => l.waves.Sum(w => w.zombies.Length)).ToArray();
-        Assert.True(sizes[0] < sizes[1] && sizes[1] < sizes[2], $"the levels grow: {string.Join(", ", sizes)} zombies");
+        var sizes = levels.Select(l => l.waves.Sum(w => w.zombies.Length)).ToArray();
+        Assert.True(sizes.Zip(sizes.Skip(1)).All(p => p.First < p.Second), $"every level has more zombies than the one before: {string.Join(", ", sizes)}");
+        Assert.Contains(levels[^1].waves.SelectMany(w => w.zombies), z => z.name == "brute");
+        Assert.NotEmpty(levels[^1].prize_items);
         Assert.Contains(levels[1].waves.SelectMany(w => w.zombies), z => z.name == "runner");
         Assert.Contains(levels[2].waves.SelectMany(w => w.zombies), z => z.name == "heavy");
         Assert.Contains(levels[2].waves.SelectMany(w => w.zombies), z => z.name == "female");

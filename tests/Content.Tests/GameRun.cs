@@ -12,6 +12,8 @@ internal sealed class GameRun : IDisposable
     {
         DataFolder = Directory.CreateTempSubdirectory("zw-content-run-").FullName;
         GameStatics.Reset();
+        // Every level open and no help opening by itself on the first level, so a test plays from the first frame.
+        GameLogic.debug = true;
         Content = TestAssets.Content;
         var content = Content;
         Host = new HeadlessHost(new SceneList()

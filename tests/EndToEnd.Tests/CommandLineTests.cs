@@ -18,13 +18,12 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void Help_lists_every_option_and_says_which_come_later()
+    public void Help_lists_every_option()
     {
         var (code, output, _) = GameProcess.Run(new[] { "--help" });
         Assert.Equal(0, code);
-        foreach (var option in new[] { "--scene", "--scenario", "--level", "--window", "--fullscreen", "--data-dir", "--seed", "--frames", "--screenshot", "--headless", "--input", "--debug", "--cheat", "--mute" })
+        foreach (var option in new[] { "--scene", "--scenario", "--level", "--window", "--fullscreen", "--data-dir", "--seed", "--frames", "--screenshot", "--headless", "--input", "--report", "--debug", "--cheat", "--mute" })
             Assert.Contains(option, output);
-        Assert.Contains("not yet built", output);
     }
 
     [Fact]

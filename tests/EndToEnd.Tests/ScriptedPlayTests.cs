@@ -32,13 +32,15 @@ public sealed class ScriptedPlayTests
     }
 
     /// <summary>
-    /// Q takes the blade (the weapon before the pistol); from ten seconds on the mouse turns the view right at a
+    /// A click dismisses the help, Q takes the blade (the weapon before the pistol); from ten seconds on the mouse turns the view right at a
     /// steady pace while the left button strikes twice a second, so whatever comes close is struck as it passes.
     /// </summary>
     private static string BladeSweep(int frames)
     {
         var s = new StringBuilder();
-        s.AppendLine("30 key Q down").AppendLine("33 key Q up");
+        // The first level opens the help by itself; a click dismisses it.
+        s.AppendLine("60 click 640 360");
+        s.AppendLine("90 key Q down").AppendLine("93 key Q up");
         for (int f = 600; f < frames; f++)
         {
             s.Append(f.ToString(CultureInfo.InvariantCulture)).AppendLine(" mouse 6 0");

@@ -33,7 +33,7 @@ public class WindowTests
     public void A_3D_scene_draws_its_world_lit_with_sky_above_and_ground_below(string scene)
     {
         var shot = Path.Combine(Directory.CreateTempSubdirectory("zw-3d-").FullName, "shot.png");
-        var (code, _, err) = GameProcess.Run(new[] { "--scene", scene, "--window", "1280x720", "--frames", "90", "--screenshot", shot }, inWindow: true);
+        var (code, _, err) = GameProcess.Run(new[] { "--scene", scene, "--debug", "--window", "1280x720", "--frames", "90", "--screenshot", shot }, inWindow: true);
 
         Assert.True(code == 0, $"the game failed: {err}");
         var picture = Texture.Load(shot);

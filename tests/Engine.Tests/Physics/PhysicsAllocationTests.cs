@@ -43,12 +43,20 @@ public sealed class PhysicsAllocationTests : IDisposable
         for (int i = 0; i < 200; i++)
             run();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 500; i++)
-            run();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // Steady state allocates nothing: the runtime's own tiering may allocate once while a round is measured
+        // on a busy machine, so a round that allocated is measured again; an operation that allocates does so in every round.
+        long allocated = 0;
+        for (int round = 0; round < 3; round++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 500; i++)
+                run();
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (allocated == 0)
+                break;
+        }
 
-        Assert.True(allocated == 0, $"500 of '{operation}' allocated {allocated} bytes");
+        Assert.True(allocated == 0, $"500 of '{operation}' allocated {allocated} bytes, in each of three rounds");
     }
 
     private void WalkBackAndForth()
