@@ -6,11 +6,11 @@ namespace Tools.Balance;
 
 /// <summary>
 /// One level played by the bot on the headless host, from a fresh store with the weapons and ammunition a player
-/// would have bought by that level, until it is cleared, the player dies, or ten minutes of game time pass.
+/// would have bought by that level, until it is cleared, the player dies, or twenty minutes of game time pass.
 /// </summary>
 internal static class LevelRun
 {
-    public const float MaxSeconds = 600f;
+    public const float MaxSeconds = 1200f;
 
     private static string Assets => Path.Combine(AppContext.BaseDirectory, "assets");
 

@@ -7,7 +7,9 @@ namespace Quorrel.Content;
 /// A player for headless runs (tests and balance measurements), not part of the shipped controls. It plays
 /// through the desktop's own inputs, as a person at the keyboard would: each frame it moves the captured mouse
 /// to turn towards the nearest zombie still standing, clicks the left button while the crosshair is on it, takes
-/// the blade when the gun runs dry, and clicks away the help. It stands where the level puts it.
+/// the blade when the gun runs dry, and clicks away the help. It fights from where it stands while it sees a
+/// zombie; when every zombie left is out of sight (behind a wall, or patrolling far off) it walks towards the
+/// nearest, which brings it into view or close enough to come for the player.
 /// </summary>
 public sealed class BotPlayer
 {
@@ -29,6 +31,10 @@ public sealed class BotPlayer
     private readonly HeadlessHost host;
     private bool clicking;
     private int switchWait;
+    private float lastError;
+    private Vector3 walkedFrom;
+    private int walkFrames;
+    private int sidestepFrames;
 
     public BotPlayer(HeadlessHost host) => this.host = host;
 
@@ -41,13 +47,22 @@ public sealed class BotPlayer
         var devices = host.Backend.Devices;
         devices.MouseDelta = Vector2.Zero;
         devices.Keys[(int)Key.Q] = false;
+        devices.Keys[(int)Key.W] = false;
+        devices.Keys[(int)Key.D] = false;
         bool press = false;
         if (Scenes.ActiveName == GameScene.Name)
         {
             if (HelpGui.on)
                 press = !clicking;
-            else if (!HealthManager.isDead && Camera.Main is { } eye && Nearest(eye.Transform.Position) is { } target)
-                press = Aim(eye.Transform, target, devices);
+            else if (!HealthManager.isDead && Camera.Main is { } eye && Nearest(eye.Transform.Position, out bool seen) is { } target)
+            {
+                press = Aim(eye.Transform, target, devices) && seen;
+                // Nothing in sight: walk towards the nearest once facing it.
+                if (!seen && MathF.Abs(lastError) < 25f)
+                    Walk(devices);
+                else
+                    walkFrames = 0;
+            }
         }
         // A press lasts one frame and is followed by a frame up, so single-shot weapons fire each time.
         clicking = press && !clicking;
@@ -56,6 +71,30 @@ public sealed class BotPlayer
         if (clicking && !HelpGui.on)
             Shots++;
         host.Step();
+    }
+
+    /// <summary>
+    /// Walks forward; a walk that has got nowhere for two seconds (against a wall between it and the zombie)
+    /// steps sideways along the wall for a while.
+    /// </summary>
+    private void Walk(InputFrame devices)
+    {
+        devices.Keys[(int)Key.W] = true;
+        var at = World.FindWithTag(PlayerTemplate.Tag)!.Transform.Position;
+        if (sidestepFrames > 0)
+        {
+            sidestepFrames--;
+            devices.Keys[(int)Key.D] = true;
+            return;
+        }
+        if (walkFrames++ == 0)
+            walkedFrom = at;
+        else if (walkFrames > 120)
+        {
+            if (Vector3.Distance(at, walkedFrom) < 1f)
+                sidestepFrames = 90;
+            walkFrames = 0;
+        }
     }
 
     /// <summary>Turns towards the target and says whether the crosshair is on it.</summary>
@@ -69,6 +108,7 @@ public sealed class BotPlayer
         if (distance < 1e-3f || ahead.LengthSquared() < 1e-6f)
             return false;
         float error = SignedYaw(Vector3.Normalize(ahead), to / distance);
+        lastError = error;
         // Pitch: positive looks up; the pointer's motion is y up as well.
         float wanted = MathF.Atan2(target.Transform.Position.Y + ChestHeight - eye.Position.Y, distance) * 180f / MathF.PI;
         float pitch = MathF.Asin(Math.Clamp(eye.Forward.Y, -1f, 1f)) * 180f / MathF.PI;
@@ -101,22 +141,38 @@ public sealed class BotPlayer
         return MathF.Abs(error) < tolerance && WeaponManager.WeaponReady;
     }
 
-    private static ZombieFSM? Nearest(Vector3 from)
+    /// <summary>The nearest zombie in sight, else the nearest of all; whether it is in sight.</summary>
+    private static ZombieFSM? Nearest(Vector3 eye, out bool seen)
     {
-        ZombieFSM? best = null;
-        float bestDistance = float.PositiveInfinity;
+        ZombieFSM? nearestSeen = null, nearest = null;
+        float seenDistance = float.PositiveInfinity, anyDistance = float.PositiveInfinity;
         foreach (var zombie in World.FindBehaviours<ZombieFSM>())
         {
             if (zombie.life <= 0)
                 continue;
-            float d = Vector3.DistanceSquared(zombie.Transform.Position, from);
-            if (d < bestDistance)
+            float d = Vector3.DistanceSquared(zombie.Transform.Position, eye);
+            if (d < anyDistance)
             {
-                bestDistance = d;
-                best = zombie;
+                anyDistance = d;
+                nearest = zombie;
+            }
+            if (d < seenDistance && InSight(eye, zombie))
+            {
+                seenDistance = d;
+                nearestSeen = zombie;
             }
         }
-        return best;
+        seen = nearestSeen is not null;
+        return nearestSeen ?? nearest;
+    }
+
+    /// <summary>Whether a shot from the eye towards the zombie's chest would meet the zombie first.</summary>
+    private static bool InSight(Vector3 eye, ZombieFSM zombie)
+    {
+        var chest = zombie.Transform.Position + Vector3.UnitY * ChestHeight;
+        var ray = new Ray(eye, chest - eye);
+        return Physics.Raycast(ray, Vector3.Distance(eye, chest) + 1f, ~(1 << WeaponBehaviour.PassThroughLayer), out var hit)
+            && hit.SceneObject == zombie.SceneObject;
     }
 
     /// <summary>Degrees from one level direction to another, positive to the right (clockwise seen from above).</summary>

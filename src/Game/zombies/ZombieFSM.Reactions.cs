@@ -103,8 +103,10 @@ public sealed partial class ZombieFSM
     private IEnumerator Flyback_ExitState()
     {
         var origin = tr.Position - tr.Forward * FlybackDistance + Vector3.UnitY;
+        // The body goes to the landing point through the mover, so a wall behind it stops it there: set straight
+        // onto the point, it could land inside the wall (or under it) and fall out of the world.
         if (Physics.Raycast(new Ray(origin, -Vector3.UnitY), LandingReach, GroundMask, out var ground))
-            tr.Position = ground.Point;
+            controller.Move(ground.Point - tr.Position);
         yield return null;
     }
 

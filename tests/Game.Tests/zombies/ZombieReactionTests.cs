@@ -85,6 +85,29 @@ public class ZombieReactionTests
         Assert.Contains(zombie.idle_clips, zombie.clipPlayer.IsPlayingClip);
     }
 
+    [Fact]
+    public void A_wall_behind_stops_the_fly_back_so_the_body_comes_down_against_it_never_inside_or_beyond()
+    {
+        using var stage = new ZombieStage(new StageOptions { Player = new Vector3(0, 0, 40), Kind = ZombieStage.Kind(life: 100) });
+        var zombie = Standing(stage);
+        var before = zombie.Transform.Position;
+        // A wall whose near face is a unit behind the zombie, short of where the fly-back would land; on the
+        // ground's layer, the one the stage's movers collide with.
+        var wall = new SceneObject("Wall") { Layer = ZombieStage.GroundLayer };
+        wall.Transform.LocalPosition = new Vector3(before.X, 1.5f, before.Z - 1.4f);
+        wall.AddBehaviour(new BoxCollider { Size = new Vector3(6, 3, 0.8f) });
+        World.Add(wall);
+
+        stage.Hit(zombie, Vector3.UnitX, WeaponType.Shotgun, 10);
+        stage.StepUntil(() => zombie.currentState == ZombieStates.Flyback, "the fly-back to start");
+        stage.StepUntil(() => zombie.currentState != ZombieStates.Flyback, "the fly-back clip to stop");
+        stage.Step(30);
+
+        var landed = zombie.Transform.Position;
+        Assert.True(landed.Z > before.Z - 1f, $"the body came down at z {landed.Z:F2}, into or beyond the wall whose face is at {before.Z - 1f:F2}");
+        Assert.InRange(landed.Y, -0.01f, 0.05f);
+    }
+
     [Theory]
     [InlineData(100, ZombieStates.GetUp)]
     [InlineData(5, ZombieStates.Dead)]
@@ -116,7 +139,8 @@ public class ZombieReactionTests
         var landed = zombie.Transform.Position;
         Assert.Equal(before.X, landed.X, 3);
         Assert.Equal(before.Z - 1.5f, landed.Z, 3);
-        Assert.Equal(0f, landed.Y, 3);
+        // Standing on the ground as a mover stands: its skin's width above it.
+        Assert.InRange(landed.Y, 0f, 0.03f);
 
         stage.Step(30);
         if (after == ZombieStates.GetUp)
