@@ -38,6 +38,17 @@ public sealed class ContentFilesTests
         Assert.NotEmpty(levels[2].prize_items);
     }
 
+    [Fact]
+    public void EveryWaveOfEveryLevelHasItsBannerAndTheYardHasTwelveLevelsToo()
+    {
+        var content = TestAssets.Content;
+        Assert.Equal(2, content.Scenarios.Length);
+        Assert.All(content.Scenarios, s => Assert.Equal(12, s.levels.Length));
+        int most = GameScene.MostWaves(content);
+        for (int wave = 1; wave <= most; wave++)
+            Assert.True(File.Exists(Path.Combine(TestAssets.Folder, "pictures", $"banner_wave{wave}.png")), $"wave {wave} has no banner");
+    }
+
     public static TheoryData<string> BadFileCases => new(BadFiles.Keys);
 
     [Theory]
@@ -90,6 +101,8 @@ public sealed class ContentFilesTests
         ["a crosshair that is not there"] = ("content/weapons.json", Edit(n => n["weapons"]![0]!["crosshairs"] = "nope.png"), ["weapons[0].crosshairs", "nope.png"]),
         ["a grenade with nothing to throw"] = ("content/weapons.json", Edit(n => ((JsonObject)n["grenade"]!).Remove("proyectile")), ["weapons.json", "grenade.proyectile"]),
         ["a pick-up refilling no weapon's stock"] = ("content/items.json", Edit(n => n["items"]![3]!["stock_pref_key"] = "arrows"), ["items.json", "items[3].stock_pref_key", "\"arrows\""]),
+        ["a good selling no stock"] = ("content/market.json", Edit(n => n["goods"]![2]!["stock_pref_key"] = "gold_bars"), ["market.json", "goods[2].stock_pref_key", "\"gold_bars\""]),
+        ["a rating with no picture"] = ("content/market.json", Edit(n => n["goods"]![6]!["power"] = 9), ["market.json", "goods[6].power", "9"]),
         ["a map box of negative size"] = ("maps/streets.json", Edit(n => n["boxes"]![3]!["size"] = new JsonArray(1, -2, 1)), ["scenarios[0].map", "streets.json", "boxes[3].size", "-2"]),
     };
 

@@ -55,15 +55,18 @@ public sealed class MapTests
             Assert.True(found && Vector3.Distance(last, end) < 0.5f, $"no path from {start} to {end} (it ends at {last})");
     }
 
-    [Fact]
-    public void APrizeDroppedAroundAnyStartPointLandsOnTheGround()
+    [Theory]
+    [MemberData(nameof(Scenarios))]
+    public void APrizeDroppedAroundAnyStartOrWayPointLandsOnTheGround(int index)
     {
         using var run = new GameRun();
-        var scenario = run.Content.Scenarios[0];
+        var scenario = run.Content.Scenarios[index];
         World.Instantiate(scenario.scenarioPrefab);
 
-        // A prize lands where a ray from a point up to two units away, one unit up, meets layer 12 within five units.
-        foreach (var start in run.Content.Maps[0].Marker(MapData.StartPoints))
+        // A prize lands where a ray from a point up to two units away, one unit up, meets layer 12 within five units;
+        // zombies die where they spawn, patrol or pursue, so start and way points stand for where a prize may drop.
+        var map = run.Content.Maps[index];
+        foreach (var start in map.Marker(MapData.StartPoints).Concat(map.Marker(MapData.WayPoints)))
             for (int a = -2; a < 2; a++)
                 for (int b = -2; b < 2; b++)
                 {

@@ -49,6 +49,9 @@ internal static class LevelRun
         var bot = new BotPlayer(host);
         while (host.SceneName == GameScene.Name && Time.GameTime < MaxSeconds)
             bot.Step();
+        if (Environment.GetEnvironmentVariable("BALANCE_TRACE") == "1" && host.SceneName == GameScene.Name)
+            foreach (var z in World.FindBehaviours<ZombieFSM>())
+                Console.Error.WriteLine($"left: {z.currentState} life {z.life} at {z.Transform.Position}, player at {World.FindWithTag(PlayerTemplate.Tag)!.Transform.Position}");
         bool survived = host.SceneName == EndLevelScene.ClearName;
         int kills = GameLogic.zombiesKilled;
         int money = MoneyManager.Earned + (survived ? kills * EndLevelScene.MoneyPerZombieKilled : 0);

@@ -63,14 +63,14 @@ internal static class Program
 
     private static void Build(SceneBuild scene, GameContent content, List<(ZombiePresetLook Look, float Share)> figures, string clip, bool side)
     {
-        RenderSettings.AmbientColor = GameScene.Ambient;
+        RenderSettings.AmbientColor = MapLight.Day.Ambient;
         RenderSettings.Fog = false;
         var ground = scene.Create("Ground");
         ground.Transform.LocalPosition = new Vector3(0, -0.05f, 0);
         ground.AddBehaviour(new MeshRenderer { Mesh = Mesh.Box(new Vector3(40, 0.1f, 40)), Material = Material.Colored(new Color(0.55f, 0.55f, 0.52f)) });
         var sun = scene.Create("Sun");
         sun.Transform.LocalRotation = Rotations.Euler(40, -25, 0);
-        sun.AddBehaviour(new Light { Color = MapTemplate.SunColor });
+        sun.AddBehaviour(new Light { Color = MapLight.Day.Sun });
 
         float spacing = 1.25f;
         float width = spacing * (figures.Count - 1);
@@ -95,7 +95,7 @@ internal static class Program
         float distance = MathF.Max(4.5f, width * 1.15f + 2f);
         camera.Transform.LocalPosition = new Vector3(0, 1.4f, -distance);
         camera.Transform.LookAt(new Vector3(0, 0.8f, 0));
-        camera.AddBehaviour(new Camera { FieldOfView = 40, Background = GameScene.Sky });
+        camera.AddBehaviour(new Camera { FieldOfView = 40, Background = MapLight.Day.Sky });
     }
 }
 

@@ -28,5 +28,6 @@ internal static class Catalogue
     public static readonly (string File, Func<MapSketch> Make)[] All =
     {
         ("streets.json", StreetsMap.Build),
+        ("yard.json", YardMap.Build),
     };
 }

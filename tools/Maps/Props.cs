@@ -99,22 +99,22 @@ internal static class Props
                 van.Solid(new V3(x, 0.35f, z), new V3(0.28f, 0.7f, 0.7f), Tyre);
     }
 
-    /// <summary>A shipping container standing on a floor height.</summary>
-    public static void Container(MapSketch map, V3 at, float yaw, string color)
+    /// <summary>A shipping container standing on a floor height, long along its z, its doors at the +z end.</summary>
+    public static void Container(MapSketch map, V3 at, float yaw, string color, string doors = "#4a4a48")
     {
         var c = map.At(at, yaw);
         c.Solid(new V3(0, 1.3f, 0), new V3(2.4f, 2.6f, 6), color);
-        c.Solid(new V3(0, 1.3f, 3.02f), new V3(2.2f, 2.4f, 0.06f), "#4a4a48");
+        c.Solid(new V3(0, 1.3f, 3.02f), new V3(2.2f, 2.4f, 0.06f), doors);
     }
 
     /// <summary>Crates round a point: two side by side and one turned, with one more on top when stacked.</summary>
-    public static void Crates(MapSketch map, float x, float z, bool stacked)
+    public static void Crates(MapSketch map, float x, float z, bool stacked, float floor = Floor)
     {
-        map.Solid(new V3(x, Floor + 0.5f, z), new V3(1, 1, 1), Crate);
-        map.Solid(new V3(x + 1.05f, Floor + 0.45f, z + 0.1f), new V3(0.9f, 0.9f, 0.9f), "#8a5d34", 12);
-        map.Solid(new V3(x + 0.3f, Floor + 0.4f, z + 1.1f), new V3(0.8f, 0.8f, 0.8f), "#a87745", -20);
+        map.Solid(new V3(x, floor + 0.5f, z), new V3(1, 1, 1), Crate);
+        map.Solid(new V3(x + 1.05f, floor + 0.45f, z + 0.1f), new V3(0.9f, 0.9f, 0.9f), "#8a5d34", 12);
+        map.Solid(new V3(x + 0.3f, floor + 0.4f, z + 1.1f), new V3(0.8f, 0.8f, 0.8f), "#a87745", -20);
         if (stacked)
-            map.Solid(new V3(x + 0.4f, Floor + 1.45f, z + 0.1f), new V3(0.9f, 0.9f, 0.9f), "#a87745", 30);
+            map.Solid(new V3(x + 0.4f, floor + 1.45f, z + 0.1f), new V3(0.9f, 0.9f, 0.9f), "#a87745", 30);
     }
 
     /// <summary>A low-poly tree: a trunk and two tiers of leaves, high enough to walk under.</summary>

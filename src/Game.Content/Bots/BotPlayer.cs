@@ -6,10 +6,10 @@ namespace Quorrel.Content;
 /// <summary>
 /// A player for headless runs (tests and balance measurements), not part of the shipped controls. It plays
 /// through the desktop's own inputs, as a person at the keyboard would: each frame it moves the captured mouse
-/// to turn towards the nearest zombie still standing, clicks the left button while the crosshair is on it, takes
-/// the blade when the gun runs dry, and clicks away the help. It fights from where it stands while it sees a
-/// zombie; when every zombie left is out of sight (behind a wall, or patrolling far off) it walks towards the
-/// nearest, which brings it into view or close enough to come for the player.
+/// to turn towards the nearest zombie in sight, clicks the left button while the crosshair is on it, takes the
+/// blade when the gun runs dry, and clicks away the help. It fights from where it stands while it sees a
+/// zombie; when every zombie left is out of sight (behind a wall, or standing far off) it asks the path service
+/// for a way to the nearest and walks it, which brings the zombie into view or close enough to come.
 /// </summary>
 public sealed class BotPlayer
 {
@@ -28,13 +28,15 @@ public sealed class BotPlayer
     /// <summary>The widest spread, in units at the target's distance, the bot fires with: it waits for its aim to settle.</summary>
     private const float SteadySpread = 0.35f;
 
+    /// <summary>Frames between two asks for a way to a zombie out of sight.</summary>
+    private const int PathEvery = 60;
+
     private readonly HeadlessHost host;
+    private readonly List<Vector3> way = new();
+    private PathRequester? paths;
     private bool clicking;
     private int switchWait;
-    private float lastError;
-    private Vector3 walkedFrom;
-    private int walkFrames;
-    private int sidestepFrames;
+    private int pathWait;
 
     public BotPlayer(HeadlessHost host) => this.host = host;
 
@@ -48,21 +50,13 @@ public sealed class BotPlayer
         devices.MouseDelta = Vector2.Zero;
         devices.Keys[(int)Key.Q] = false;
         devices.Keys[(int)Key.W] = false;
-        devices.Keys[(int)Key.D] = false;
         bool press = false;
         if (Scenes.ActiveName == GameScene.Name)
         {
             if (HelpGui.on)
                 press = !clicking;
             else if (!HealthManager.isDead && Camera.Main is { } eye && Nearest(eye.Transform.Position, out bool seen) is { } target)
-            {
-                press = Aim(eye.Transform, target, devices) && seen;
-                // Nothing in sight: walk towards the nearest once facing it.
-                if (!seen && MathF.Abs(lastError) < 25f)
-                    Walk(devices);
-                else
-                    walkFrames = 0;
-            }
+                press = seen ? Fight(eye.Transform, target, devices) : Approach(eye.Transform, target, devices);
         }
         // A press lasts one frame and is followed by a frame up, so single-shot weapons fire each time.
         clicking = press && !clicking;
@@ -73,56 +67,20 @@ public sealed class BotPlayer
         host.Step();
     }
 
-    /// <summary>
-    /// Walks forward; a walk that has got nowhere for two seconds (against a wall between it and the zombie)
-    /// steps sideways along the wall for a while.
-    /// </summary>
-    private void Walk(InputFrame devices)
+    /// <summary>Turns towards a zombie in sight and says whether to fire.</summary>
+    private bool Fight(Transform eye, ZombieFSM target, InputFrame devices)
     {
-        devices.Keys[(int)Key.W] = true;
-        var at = World.FindWithTag(PlayerTemplate.Tag)!.Transform.Position;
-        if (sidestepFrames > 0)
-        {
-            sidestepFrames--;
-            devices.Keys[(int)Key.D] = true;
-            return;
-        }
-        if (walkFrames++ == 0)
-            walkedFrom = at;
-        else if (walkFrames > 120)
-        {
-            if (Vector3.Distance(at, walkedFrom) < 1f)
-                sidestepFrames = 90;
-            walkFrames = 0;
-        }
-    }
-
-    /// <summary>Turns towards the target and says whether the crosshair is on it.</summary>
-    private bool Aim(Transform eye, ZombieFSM target, InputFrame devices)
-    {
-        var to = target.Transform.Position - eye.Position;
-        to.Y = 0;
-        float distance = to.Length();
-        var ahead = eye.Forward;
-        ahead.Y = 0;
-        if (distance < 1e-3f || ahead.LengthSquared() < 1e-6f)
-            return false;
-        float error = SignedYaw(Vector3.Normalize(ahead), to / distance);
-        lastError = error;
-        // Pitch: positive looks up; the pointer's motion is y up as well.
-        float wanted = MathF.Atan2(target.Transform.Position.Y + ChestHeight - eye.Position.Y, distance) * 180f / MathF.PI;
-        float pitch = MathF.Asin(Math.Clamp(eye.Forward.Y, -1f, 1f)) * 180f / MathF.PI;
-        devices.MouseDelta = new Vector2(
-            Math.Clamp(error / DegreesPerPixel * TurnShare, -MaxPixels, MaxPixels),
-            Math.Clamp((wanted - pitch) / DegreesPerPixel * TurnShare, -MaxPixels, MaxPixels));
+        way.Clear();
+        var chest = target.Transform.Position + Vector3.UnitY * ChestHeight;
+        float error = Turn(eye, chest, devices);
+        float distance = Flat(target.Transform.Position - eye.Position).Length();
 
         var weapon = WeaponManager._weapon;
         if (weapon is null)
             return false;
-        bool blade = weapon.weaponType == WeaponType.Blade;
         if (!weapon.CanFire)
         {
-            // Out of rounds: the blade is the weapon before the first in the switching order. A switch asked for
+            // Out of rounds: the weapon before in the switching order, down to the blade. A switch asked for
             // while a shot is under way is lost, so it is asked again now and then.
             if (--switchWait <= 0)
             {
@@ -131,6 +89,7 @@ public sealed class BotPlayer
             }
             return false;
         }
+        bool blade = weapon.weaponType == WeaponType.Blade;
         if (blade && distance > 2.2f)
             return false;
         float spread = weapon.AccuracyRadius / (host.Backend.ScreenHeight * 0.5f / MathF.Tan(30f * MathF.PI / 180f)) * distance;
@@ -139,6 +98,58 @@ public sealed class BotPlayer
         // On target when the line of fire passes within most of the body's width.
         float tolerance = MathF.Atan2(blade ? 1f : ZombieTemplate.Radius * 0.8f, distance) * 180f / MathF.PI;
         return MathF.Abs(error) < tolerance && WeaponManager.WeaponReady;
+    }
+
+    /// <summary>Walks the way to a zombie out of sight, asking for it again every second.</summary>
+    private bool Approach(Transform eye, ZombieFSM target, InputFrame devices)
+    {
+        var body = World.FindWithTag(PlayerTemplate.Tag)!.Transform;
+        if (paths is null || paths.SceneObject.IsDestroyed)
+        {
+            var o = World.Add(new SceneObject("BotPaths"));
+            paths = o.AddBehaviour(new PathRequester { AgentRadius = ZombieTemplate.Radius });
+            paths.OnPathComplete = Found;
+        }
+        if (--pathWait <= 0)
+        {
+            paths.StartPath(body.Position, target.Transform.Position);
+            pathWait = PathEvery;
+        }
+        // The next corner more than a step away; straight at the zombie while no way has come.
+        var next = target.Transform.Position;
+        while (way.Count > 0 && Flat(way[0] - body.Position).Length() < 0.6f)
+            way.RemoveAt(0);
+        if (way.Count > 0)
+            next = way[0];
+        float error = Turn(eye, next + Vector3.UnitY * (eye.Position.Y - body.Position.Y), devices);
+        devices.Keys[(int)Key.W] = MathF.Abs(error) < 30f;
+        return false;
+    }
+
+    private void Found(PathResult result)
+    {
+        way.Clear();
+        if (result.Found)
+            foreach (var p in result.Points)
+                way.Add(p);
+    }
+
+    /// <summary>Moves the mouse to turn the view towards a point; the yaw still to turn, in degrees.</summary>
+    private static float Turn(Transform eye, Vector3 point, InputFrame devices)
+    {
+        var to = point - eye.Position;
+        var level = Flat(to);
+        var ahead = Flat(eye.Forward);
+        if (level.LengthSquared() < 1e-6f || ahead.LengthSquared() < 1e-6f)
+            return 0;
+        float error = SignedYaw(Vector3.Normalize(ahead), Vector3.Normalize(level));
+        // Pitch: positive looks up; the pointer's motion is y up as well.
+        float wanted = MathF.Atan2(to.Y, level.Length()) * 180f / MathF.PI;
+        float pitch = MathF.Asin(Math.Clamp(eye.Forward.Y, -1f, 1f)) * 180f / MathF.PI;
+        devices.MouseDelta = new Vector2(
+            Math.Clamp(error / DegreesPerPixel * TurnShare, -MaxPixels, MaxPixels),
+            Math.Clamp((wanted - pitch) / DegreesPerPixel * TurnShare, -MaxPixels, MaxPixels));
+        return error;
     }
 
     /// <summary>The nearest zombie in sight, else the nearest of all; whether it is in sight.</summary>
@@ -174,6 +185,8 @@ public sealed class BotPlayer
         return Physics.Raycast(ray, Vector3.Distance(eye, chest) + 1f, ~(1 << WeaponBehaviour.PassThroughLayer), out var hit)
             && hit.SceneObject == zombie.SceneObject;
     }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
 
     /// <summary>Degrees from one level direction to another, positive to the right (clockwise seen from above).</summary>
     private static float SignedYaw(Vector3 from, Vector3 to)
