@@ -141,6 +141,23 @@ public sealed class PlayTests
         Assert.Equal(1, Prefs.Get("launcher_ammo", 0));
     }
 
+    [Theory]
+    [InlineData(0, "ambience_streets")]
+    [InlineData(1, "ambience_yard")]
+    public void EachMapKeepsItsBackgroundSoundGoingWithOneCopyStartingUnderTheLastOnesFade(int scenario, string sound)
+    {
+        using var run = new GameRun();
+        GameLogic.scenario = scenario;
+        run.Host.Load(GameScene.Name);
+
+        run.Host.StepSeconds(16f);
+
+        var starts = run.Host.SoundsPlayed.Where(s => s.Clip == sound).Select(s => s.Frame).ToList();
+        Assert.Equal(3, starts.Count);
+        // Eight-second clips, the next one half a second before the last ends.
+        Assert.InRange((starts[1] - starts[0]) / 60f, 7.4f, 7.6f);
+    }
+
     /// <summary>A zombie of a kind standing ahead of the player (and a little to one side), facing it, idle until it sees the player.</summary>
     private static ZombieFSM PlaceZombie(GameRun run, string kind, float ahead, float side = 0)
     {

@@ -57,5 +57,5 @@ internal static class Catalogue
 
     // After the lists it joins: static fields start up in the order they are written.
     public static readonly (string Name, Func<Synth, float[]> Make)[] All =
-        [.. PickupsAndBodies, .. Weapons.All, .. Cues.All];
+        [.. PickupsAndBodies, .. Weapons.All, .. Cues.All, .. Ambience.All];
 }

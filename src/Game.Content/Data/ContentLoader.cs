@@ -23,7 +23,7 @@ internal static class ContentLoader
         var goods = MarketLoader.Read(Path.Combine(contentFolder, "market.json"), pictures, weapons);
         var kinds = ReadZombies(Path.Combine(contentFolder, "zombies.json"), sounds);
         var items = ReadItems(Path.Combine(contentFolder, "items.json"), sounds, weapons);
-        var (scenarios, maps, lights) = ReadScenarios(Path.Combine(contentFolder, "scenarios.json"), assets, kinds, items, effects);
+        var (scenarios, maps, lights, ambiences) = ReadScenarios(Path.Combine(contentFolder, "scenarios.json"), assets, kinds, items, effects, sounds);
         return new GameContent
         {
             AssetsFolder = assets,
@@ -32,6 +32,7 @@ internal static class ContentLoader
             Scenarios = scenarios,
             Maps = maps,
             Lights = lights,
+            Ambiences = ambiences,
             ZombieTemplate = ZombieTemplate.Create(BodyMesh.Build(BodyBuild.Walker, BodyColors.Default), Material.Colored(Color.White, "Zombie"), effects),
             Weapons = weapons,
             Goods = goods,
@@ -121,7 +122,7 @@ internal static class ContentLoader
         return items;
     }
 
-    private static (Scenario[] Scenarios, MapData[] Maps, MapLight[] Lights) ReadScenarios(string path, string assets, Dictionary<string, ZombiePreset> kinds, Dictionary<string, Template> items, EffectTemplates effects)
+    private static (Scenario[] Scenarios, MapData[] Maps, MapLight[] Lights, SoundClip?[] Ambiences) ReadScenarios(string path, string assets, Dictionary<string, ZombiePreset> kinds, Dictionary<string, Template> items, EffectTemplates effects, SoundShelf sounds)
     {
         var (file, data) = ContentFile.Read(path, ContentJson.Default.ScenariosFileJson);
         var list = file.Required(data.Scenarios, "scenarios");
@@ -130,6 +131,7 @@ internal static class ContentLoader
         var scenarios = new Scenario[list.Count];
         var maps = new MapData[list.Count];
         var lights = new MapLight[list.Count];
+        var ambiences = new SoundClip?[list.Count];
         var mapsFolder = Path.Combine(assets, "maps");
         for (int i = 0; i < list.Count; i++)
         {
@@ -151,6 +153,7 @@ internal static class ContentLoader
             var levelsPath = file.AssetPath(s.Levels, at + ".levels", Path.Combine(assets, "content"), ".json");
             maps[i] = map;
             lights[i] = ReadLight(file, s.Light, at + ".light");
+            ambiences[i] = s.Ambience is null ? null : sounds.Get(file, s.Ambience, at + ".ambience");
             scenarios[i] = new Scenario
             {
                 name = name,
@@ -159,7 +162,7 @@ internal static class ContentLoader
                 levels = ReadLevels(levelsPath, kinds, items),
             };
         }
-        return (scenarios, maps, lights);
+        return (scenarios, maps, lights, ambiences);
     }
 
     private static MapLight ReadLight(ContentFile file, LightJson? light, string at)

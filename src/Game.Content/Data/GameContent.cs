@@ -26,6 +26,9 @@ public sealed class GameContent
     /// <summary>Each scenario's lighting, by the scenario's index.</summary>
     public required IReadOnlyList<MapLight> Lights { get; init; }
 
+    /// <summary>Each scenario's background sound, by the scenario's index; none for a quiet map.</summary>
+    public required IReadOnlyList<SoundClip?> Ambiences { get; init; }
+
     /// <summary>The zombie every spawn copies.</summary>
     public required Template ZombieTemplate { get; init; }
 

@@ -10,6 +10,7 @@ internal sealed class ScenarioJson
     [JsonPropertyName("graph")] public string? Graph { get; set; }
     [JsonPropertyName("levels")] public string? Levels { get; set; }
     [JsonPropertyName("light")] public LightJson? Light { get; set; }
+    [JsonPropertyName("ambience")] public string? Ambience { get; set; }
 }
 
 /// <summary>A scenario's lighting; every field falls back to the clear afternoon's.</summary>

@@ -38,6 +38,12 @@ public static class GameScene
         scene.Add(HudTemplate.Controls(controls ?? new ControlSettings(), hud));
         scene.Add(HudTemplate.Waves(content.Pictures, content.Sounds["wave_start"], MostWaves(content)));
         scene.Add(HudTemplate.Ads(content.Pictures, content.Sounds["tap"]));
+        if (GameLogic.scenario >= 0 && GameLogic.scenario < content.Ambiences.Count && content.Ambiences[GameLogic.scenario] is { } ambience)
+        {
+            var sound = scene.Create(nameof(Ambience));
+            sound.AddBehaviour<SoundSource>();
+            sound.AddBehaviour(new Ambience { clip = ambience });
+        }
         scene.Add(HelpScreen.Pause(content));
         scene.Add(HelpScreen.Build(content));
 
