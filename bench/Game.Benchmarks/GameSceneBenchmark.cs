@@ -53,20 +53,4 @@ public class GameSceneBenchmark
 
     [Benchmark(Description = "one game frame")]
     public void Frame() => host.Step();
-
-    /// <summary>An activity with nothing to show: no advertisement is ever ready.</summary>
-    public sealed class QuietActivity
-    {
-        public static QuietActivity GetInstance() => new();
-
-        public void FirebaseLogEvent(string id) { }
-        public void FirebaseSetScreen(string screen) { }
-        public void AdMobShowBanner() { }
-        public void AdMobHideBanner() { }
-        public bool AdMobIsInterstitialLoad() => false;
-        public void AdMobShowInterstitial() { }
-        public bool AdMobIsVideoRewardLoad() => false;
-        public void AdMobShowVideoReward() { }
-        public bool IsGDPREnable() => false;
-    }
 }

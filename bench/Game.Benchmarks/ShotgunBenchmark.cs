@@ -27,7 +27,7 @@ public class ShotgunBenchmark
         host.Backend.DrawsScene = false;
         host.Runtime.AddService(new PreferenceStore(Directory.CreateTempSubdirectory("zw-bench-").FullName));
         host.Runtime.AddService(new PathService());
-        Bridge.Register(GameManager.ActivityClass, typeof(GameSceneBenchmark.QuietActivity));
+        Bridge.Register(GameManager.ActivityClass, typeof(QuietActivity));
         host.Load("Empty");
         Prefs.Set("weapon_shotgun", 1);
         Prefs.Set("shotgun_ammo", 1_000_000);

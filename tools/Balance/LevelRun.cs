@@ -49,29 +49,10 @@ internal static class LevelRun
         var bot = new BotPlayer(host);
         while (host.SceneName == GameScene.Name && Time.GameTime < MaxSeconds)
             bot.Step();
-        if (Environment.GetEnvironmentVariable("BALANCE_TRACE") == "1" && host.SceneName == GameScene.Name)
-            foreach (var z in World.FindBehaviours<ZombieFSM>())
-                Console.Error.WriteLine($"left: {z.currentState} life {z.life} at {z.Transform.Position}, player at {World.FindWithTag(PlayerTemplate.Tag)!.Transform.Position}");
         bool survived = host.SceneName == EndLevelScene.ClearName;
         int kills = GameLogic.zombiesKilled;
         int money = MoneyManager.Earned + (survived ? kills * EndLevelScene.MoneyPerZombieKilled : 0);
         int zombies = content.Scenarios[scenario].levels[level].waves.Sum(w => w.zombies.Length);
         return new Result(scenario, level, seed, survived, Time.GameTime, kills, zombies, money);
-    }
-
-    /// <summary>An activity with nothing to show: no advertisement is ever ready, so a death is final.</summary>
-    public sealed class QuietActivity
-    {
-        public static QuietActivity GetInstance() => new();
-
-        public void FirebaseLogEvent(string id) { }
-        public void FirebaseSetScreen(string screen) { }
-        public void AdMobShowBanner() { }
-        public void AdMobHideBanner() { }
-        public bool AdMobIsInterstitialLoad() => false;
-        public void AdMobShowInterstitial() { }
-        public bool AdMobIsVideoRewardLoad() => false;
-        public void AdMobShowVideoReward() { }
-        public bool IsGDPREnable() => false;
     }
 }
