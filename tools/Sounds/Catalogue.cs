@@ -57,5 +57,8 @@ internal static class Catalogue
 
     // After the lists it joins: static fields start up in the order they are written.
     public static readonly (string Name, Func<Synth, float[]> Make)[] All =
-        [.. PickupsAndBodies, .. Weapons.All, .. Cues.All, .. Ambience.All];
+        [.. PickupsAndBodies, .. Weapons.All, .. Cues.All, .. Ambience.All, .. Voices.All];
+
+    /// <summary>The recipe of one of the first list's sounds, for the variations made from it.</summary>
+    public static Func<Synth, float[]> PickupsAndBodiesByName(string name) => Array.Find(PickupsAndBodies, e => e.Name == name).Make;
 }

@@ -64,4 +64,18 @@ internal sealed partial class Synth
             o[o.Length - 1 - i] *= 0.5f - 0.5f * MathF.Cos(MathF.PI * i / fo);
         return o;
     }
+
+    /// <summary>The sound played faster (factor above 1: higher and shorter) or slower, by linear resampling.</summary>
+    public static float[] Pitch(float[] s, float factor)
+    {
+        var o = new float[(int)(s.Length / factor)];
+        for (int i = 0; i < o.Length; i++)
+        {
+            float at = i * factor;
+            int k = (int)at;
+            float f = at - k;
+            o[i] = k + 1 < s.Length ? s[k] * (1 - f) + s[k + 1] * f : s[^1];
+        }
+        return o;
+    }
 }
