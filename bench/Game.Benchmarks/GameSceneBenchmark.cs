@@ -32,6 +32,8 @@ public class GameSceneBenchmark
         host.Runtime.AddService(new PreferenceStore(Directory.CreateTempSubdirectory("zw-bench-").FullName));
         host.Runtime.AddService(new PathService());
         Bridge.Register(GameManager.ActivityClass, typeof(QuietActivity));
+        // The first level opens the help by itself and pauses; the benchmark measures play.
+        GameLogic.debug = true;
         host.Load(GameScene.Name);
 
         World.FindBehaviour<HealthManager>()!.inmortal = true;
