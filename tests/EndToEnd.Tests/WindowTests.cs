@@ -52,6 +52,38 @@ public class WindowTests
         Assert.True(tones.Count > 40, $"the frame shows only {tones.Count} tones");
     }
 
+    [Theory]
+    [InlineData("Start", 454f, 333f, 322f, 139f)]       // the play button's touch area
+    [InlineData("Market", 480f, 360f, 246f, 102f)]      // the buy button's
+    [InlineData("LevelClear", 520f, 355f, 240f, 115f)]  // the continue button's
+    public void A_menu_screen_draws_its_picture_with_its_green_go_button_over_the_buttons_touch_area(string scene, float x, float y, float w, float h)
+    {
+        var shot = Path.Combine(Directory.CreateTempSubdirectory("zw-menu-").FullName, "shot.png");
+        var (code, _, err) = GameProcess.Run(new[] { "--scene", scene, "--window", "1280x720", "--frames", "60", "--screenshot", shot }, inWindow: true);
+
+        Assert.True(code == 0, $"the game failed: {err}");
+        var picture = Texture.Load(shot);
+        // The 800 × 480 layout is scaled by 1.6 across and 1.5 down; the button's green body covers much of its area.
+        int green = 0, all = 0;
+        for (int py = (int)(y * 1.5f); py < (int)((y + h) * 1.5f); py += 2)
+            for (int px = (int)(x * 1.6f); px < (int)((x + w) * 1.6f); px += 2)
+            {
+                var c = Pixel(picture, px, py);
+                all++;
+                if (c.G > c.R + 0.15f && c.G > c.B + 0.15f)
+                    green++;
+            }
+        Assert.True(green > all / 3, $"{scene}: only {green} of {all} pixels over the go button's area are green");
+        var tones = new HashSet<int>();
+        for (int py = 0; py < picture.Height; py += 8)
+            for (int px = 0; px < picture.Width; px += 8)
+            {
+                var c = Pixel(picture, px, py);
+                tones.Add(((int)(c.R * 31) << 10) | ((int)(c.G * 31) << 5) | (int)(c.B * 31));
+            }
+        Assert.True(tones.Count > 60, $"{scene}: the screen shows only {tones.Count} tones, not its picture");
+    }
+
     private static Color Pixel(Texture t, int x, int y)
     {
         int i = (y * t.Width + x) * 4;
