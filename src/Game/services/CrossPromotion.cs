@@ -43,6 +43,8 @@ public sealed class CrossPromotion : Behaviour
         background.AcceptsClicks = false;
         button.AcceptsClicks = false;
         background.Color = Color.Clear;
+        // Nothing of the banner shows before its picture: the open button neither.
+        button.Color = Color.Clear;
         StartRoutine(ShowPicture());
     }
 
@@ -68,6 +70,7 @@ public sealed class CrossPromotion : Behaviour
         background.Sprite = Sprite.Whole(texture);
         background.Color = Color.White;
         background.AcceptsClicks = false;
+        button.Color = Color.White;
         button.AcceptsClicks = true;
     }
 

@@ -68,6 +68,7 @@ public sealed class CrossPromotionTests : IDisposable
         Assert.Equal(new Vector2(0.5f, 0.5f), sprite.Pivot);
         Assert.InRange(sprite.Texture.Pixels[0], 198, 202);
         Assert.Equal(Color.White, banner.Promotion.background.Color);
+        Assert.Equal(Color.White, banner.Promotion.button.Color);
         Assert.False(banner.Promotion.background.AcceptsClicks, "the picture must let clicks through to the buttons");
         Assert.True(banner.Promotion.button.AcceptsClicks, "the open button is live once the picture shows");
         game!.Host.Step();
@@ -112,6 +113,7 @@ public sealed class CrossPromotionTests : IDisposable
         StepUntil(() => banner.Open.m_url is not null, "the address");
 
         Assert.Equal(Color.Clear, banner.Promotion.background.Color);
+        Assert.Equal(Color.Clear, banner.Promotion.button.Color);
         Assert.DoesNotContain(game!.Host.DisplayList, c => c.Rect == new Rect(0, 0, 800, 480));
         Tap(OpenArea);
         Assert.Equal("Banner", game.Host.SceneName);
