@@ -12,20 +12,15 @@ public sealed class SoundSource : Behaviour
     /// <summary>A muted source plays nothing.</summary>
     public bool Mute { get; set; }
 
-    /// <summary>Plays a clip once, on top of whatever this source already plays.</summary>
-    public void PlayOneShot(SoundClip clip, float volumeScale = 1f)
+    /// <summary>Plays a clip once, on top of whatever this source already plays; no clip (a sound left out of the scene data) plays nothing.</summary>
+    public void PlayOneShot(SoundClip? clip, float volumeScale = 1f)
     {
-        ArgumentNullException.ThrowIfNull(clip);
-        if (!Mute && IsActiveAndEnabled)
+        if (clip is not null && !Mute && IsActiveAndEnabled)
             Runtime.Current.Audio.Play(clip, Volume * volumeScale, SceneObject);
     }
 
     /// <summary>Plays <see cref="Clip"/> once.</summary>
-    public void Play()
-    {
-        if (Clip is not null)
-            PlayOneShot(Clip);
-    }
+    public void Play() => PlayOneShot(Clip);
 }
 
 /// <summary>Sound output as a whole.</summary>

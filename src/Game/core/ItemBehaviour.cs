@@ -40,8 +40,7 @@ public sealed class ItemBehaviour : Behaviour, ITriggerHandler
         if (player.Tag != "Player" || taken)
             return;
         taken = true;
-        if (pickupSound is not null)
-            player.GetBehaviour<SoundSource>()?.PlayOneShot(pickupSound);
+        player.GetBehaviour<SoundSource>()?.PlayOneShot(pickupSound);
         switch (type)
         {
             case ItemType.Life:

@@ -43,8 +43,7 @@ public sealed class Explosion : Behaviour
 
     private IEnumerator Blast()
     {
-        if (sound is not null)
-            source?.PlayOneShot(sound);
+        source?.PlayOneShot(sound);
         // The routine starts a frame after the object was made; the delay counts from the making.
         float left = Delay - (Time.GameTime - createdAt);
         if (left > 0)

@@ -70,12 +70,12 @@ public sealed class HealthManager : Behaviour
         if (Health <= 0)
         {
             Health = 0;
-            Play(deadSound);
+            sound?.PlayOneShot(deadSound);
             diedAt = Time.GameTime;
         }
         else
         {
-            Play(attackedSound);
+            sound?.PlayOneShot(attackedSound);
         }
         if (!fadeOut)
         {
@@ -135,8 +135,7 @@ public sealed class HealthManager : Behaviour
                 var c = Gui.Color;
                 Gui.Color = c with { A = (1 - t) * (1 - t) * (1 - t) };
             }
-            if (dead_texture is not null)
-                GUIHelper.DrawBackground(dead_texture);
+            GUIHelper.DrawBackground(dead_texture);
         }
         else if (fadeOut && textures.Length > 0)
         {
@@ -178,12 +177,6 @@ public sealed class HealthManager : Behaviour
             GameLogic.state = GameLogic.State.VideoReward;
             GameManager.VideoRewardResult = "";
         }
-    }
-
-    private void Play(SoundClip? clip)
-    {
-        if (clip is not null)
-            sound?.PlayOneShot(clip);
     }
 
     internal static void Reset()

@@ -177,7 +177,7 @@ public sealed class WeaponManager : Behaviour
                 if (down_clip_length > 0)
                     yield return new WaitSeconds(down_clip_length);
                 SelectWeapon(weapons[_weaponIndex]);
-                PlaySound(changeWeaponSound);
+                sound?.PlayOneShot(changeWeaponSound);
                 PlayClip(up_clip);
                 if (up_clip_length > 0)
                     yield return new WaitSeconds(up_clip_length);
@@ -195,7 +195,7 @@ public sealed class WeaponManager : Behaviour
                     PlayClip(shot_clip);
                     if (w.delayHit > 0)
                         yield return new WaitSeconds(w.delayHit);
-                    PlaySound(w.fireSound);
+                    sound?.PlayOneShot(w.fireSound);
                     w.Shoot(SceneObject);
                     if (w.timeBetweenShots > 0)
                         yield return new WaitSeconds(w.timeBetweenShots);
@@ -204,7 +204,7 @@ public sealed class WeaponManager : Behaviour
                 }
                 else
                 {
-                    PlaySound(w.cantFireSound);
+                    sound?.PlayOneShot(w.cantFireSound);
                     if (w.timeBetweenShots > 0)
                         yield return new WaitSeconds(w.timeBetweenShots);
                 }
@@ -237,7 +237,7 @@ public sealed class WeaponManager : Behaviour
                 if (_grenade?.ammo is { } a)
                     a.stock = checked(a.stock - 1);
                 Throw(g, speed);
-                PlaySound(g.fireSound);
+                sound?.PlayOneShot(g.fireSound);
                 if (shot_clip_length > 0)
                     yield return new WaitSeconds(shot_clip_length);
                 yield return new WaitSeconds(AfterThrow);
@@ -308,12 +308,6 @@ public sealed class WeaponManager : Behaviour
     {
         if (_weapon?.anim is { } clips && clips.Has(name))
             clips.Play(name);
-    }
-
-    private void PlaySound(SoundClip? clip)
-    {
-        if (clip is not null)
-            sound?.PlayOneShot(clip);
     }
 
     private static float LengthOf(ClipPlayer? clips, string name, float otherwise) =>

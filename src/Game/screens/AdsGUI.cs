@@ -81,20 +81,14 @@ public sealed class AdsGUI : Behaviour
 
     public void OnNoPressed(TouchInput touch)
     {
-        PlayTap();
+        source?.PlayOneShot(tapSound);
         GameManager.VideoRewardResult = "false";
     }
 
     public void OnYesPressed(TouchInput touch)
     {
-        PlayTap();
+        source?.PlayOneShot(tapSound);
         GameManager.ShowVideoReward();
-    }
-
-    private void PlayTap()
-    {
-        if (tapSound is not null)
-            source?.PlayOneShot(tapSound);
     }
 
     private static readonly Color NoColor = new(0.7f, 0.2f, 0.2f, 1);

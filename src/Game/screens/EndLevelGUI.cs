@@ -123,8 +123,7 @@ public sealed class EndLevelGUI : Behaviour
         var previous = Gui.Matrix;
         Gui.Matrix = GUIHelper.ScaledMatrix;
         Gui.Styles = skin;
-        if (background is not null)
-            GUIHelper.DrawBackground(background);
+        GUIHelper.DrawBackground(background);
 
         Gui.Label(new Rect(563, 42, 0, 0), Text(total, ref shownTotal, ref totalText, "D6"), "cash");
         GUIHelper.RotateAroundPivot(-3, new Vector2(400, 240));
@@ -134,19 +133,19 @@ public sealed class EndLevelGUI : Behaviour
         Gui.Color = Color.White;
         Gui.Matrix = GUIHelper.ScaledMatrix;
 
-        Draw(menu_pressed ? menuButtonPressed : menuButton, 154, 415);
+        GUIHelper.DrawTexture(menu_pressed ? menuButtonPressed : menuButton, new Vector2(154, 415));
         if (market_pressed)
         {
-            Draw(marketButtonPressed, 384, 420);
+            GUIHelper.DrawTexture(marketButtonPressed, new Vector2(384, 420));
         }
         else
         {
-            Draw(marketButton, 384, 420);
+            GUIHelper.DrawTexture(marketButton, new Vector2(384, 420));
             Gui.Color = Gui.Color with { A = (float)market_light_alpha };
-            Draw(marketButtonLight, 384, 418);
+            GUIHelper.DrawTexture(marketButtonLight, new Vector2(384, 418));
             Gui.Color = Gui.Color with { A = 1 };
         }
-        Draw(continue_pressed ? continueButtonPressed : continueButton, 645, 415);
+        GUIHelper.DrawTexture(continue_pressed ? continueButtonPressed : continueButton, new Vector2(645, 415));
         Gui.Matrix = previous;
     }
 
@@ -157,7 +156,7 @@ public sealed class EndLevelGUI : Behaviour
         if (!menu_pressed)
             return;
         menu_pressed = false;
-        PlayTap();
+        source?.PlayOneShot(tapSound);
         Scenes.Load(dead ? "Game" : "Start");
     }
 
@@ -166,7 +165,7 @@ public sealed class EndLevelGUI : Behaviour
     public void OnMarketEnded(TouchInput touch)
     {
         market_pressed = false;
-        PlayTap();
+        source?.PlayOneShot(tapSound);
         MarketGui.previousLevel = LevelsScreenIndex;
         Scenes.Load("Market");
     }
@@ -179,14 +178,8 @@ public sealed class EndLevelGUI : Behaviour
         if (!continue_pressed)
             return;
         continue_pressed = false;
-        PlayTap();
+        source?.PlayOneShot(tapSound);
         Scenes.Load(GameLogic.scenario == 0 && GameLogic.level == 0 ? "Market" : "Levels");
-    }
-
-    private void PlayTap()
-    {
-        if (tapSound is not null)
-            source?.PlayOneShot(tapSound);
     }
 
     /// <summary>Goes from 0 up to length and back down, and again, as x grows.</summary>
@@ -206,12 +199,6 @@ public sealed class EndLevelGUI : Behaviour
             text = value.ToString(format, CultureInfo.InvariantCulture);
         }
         return text;
-    }
-
-    private static void Draw(Texture? texture, float x, float y)
-    {
-        if (texture is not null)
-            GUIHelper.DrawTexture(texture, new Vector2(x, y));
     }
 
     /// <summary>The text styles the screen draws with until the scene gives its own.</summary>

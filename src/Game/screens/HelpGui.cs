@@ -83,8 +83,7 @@ public sealed class HelpGui : Behaviour
             return;
         var previous = Gui.Matrix;
         Gui.Matrix = GUIHelper.ScaledMatrix;
-        if (background is not null)
-            GUIHelper.DrawBackground(background);
+        GUIHelper.DrawBackground(background);
         if (tip_index < tips.Length)
         {
             Gui.Color = Gui.Color with { A = (float)tip_alpha };
@@ -100,8 +99,7 @@ public sealed class HelpGui : Behaviour
 
     public void OnBackgroundReleased(TouchInput touch)
     {
-        if (tapSound is not null)
-            source?.PlayOneShot(tapSound);
+        source?.PlayOneShot(tapSound);
         on = false;
         // The next opening starts again with the first tip.
         time_fiction = 0;

@@ -47,10 +47,10 @@ public sealed class LevelsGui : Behaviour
     {
         if (LevelManager.IsLevelLocked(scenario, level))
         {
-            PlaySound(lockedSound);
+            source?.PlayOneShot(lockedSound);
             return;
         }
-        PlaySound(tapSound);
+        source?.PlayOneShot(tapSound);
         GameLogic.scenario = scenario;
         Prefs.Set(LastScenarioKey, scenario);
         GameLogic.level = level;
@@ -106,10 +106,10 @@ public sealed class LevelsGui : Behaviour
             GUIHelper.DrawBackground(scenarios[scenario]);
         for (int level = 0; level < Slots.Length; level++)
             DrawLockedIcon(level, Slots[level].Centre, Slots[level].Tilt);
-        Draw(previousPressed ? previousPressedTexture : previousTexture, 36, 240);
-        Draw(nextPressed ? nextPressedTexture : nextTexture, 763, 240);
-        Draw(backPressed ? backPressedTexture : backTexture, 99, 422);
-        Draw(marketPressed ? marketPressedTexture : marketTexture, 720, 422);
+        GUIHelper.DrawTexture(previousPressed ? previousPressedTexture : previousTexture, new Vector2(36, 240));
+        GUIHelper.DrawTexture(nextPressed ? nextPressedTexture : nextTexture, new Vector2(763, 240));
+        GUIHelper.DrawTexture(backPressed ? backPressedTexture : backTexture, new Vector2(99, 422));
+        GUIHelper.DrawTexture(marketPressed ? marketPressedTexture : marketTexture, new Vector2(720, 422));
         if (loading && loadingTexture is not null)
             GUIHelper.DrawBackground(loadingTexture);
         Gui.Matrix = previous;
@@ -124,10 +124,10 @@ public sealed class LevelsGui : Behaviour
         previousPressed = false;
         if (scenario == 0)
         {
-            PlaySound(lockedSound);
+            source?.PlayOneShot(lockedSound);
             return;
         }
-        PlaySound(tapSound);
+        source?.PlayOneShot(tapSound);
         scenario--;
     }
 
@@ -138,10 +138,10 @@ public sealed class LevelsGui : Behaviour
         nextPressed = false;
         if (scenario >= scenarios.Length - 1)
         {
-            PlaySound(lockedSound);
+            source?.PlayOneShot(lockedSound);
             return;
         }
-        PlaySound(tapSound);
+        source?.PlayOneShot(tapSound);
         scenario++;
     }
 
@@ -150,7 +150,7 @@ public sealed class LevelsGui : Behaviour
     public void OnBackEnded(TouchInput touch)
     {
         backPressed = false;
-        PlaySound(tapSound);
+        source?.PlayOneShot(tapSound);
         Scenes.Load("Start");
     }
 
@@ -159,20 +159,8 @@ public sealed class LevelsGui : Behaviour
     public void OnMarketEnded(TouchInput touch)
     {
         marketPressed = false;
-        PlaySound(tapSound);
+        source?.PlayOneShot(tapSound);
         MarketGui.previousLevel = Scenes.ActiveIndex;
         Scenes.Load("Market");
-    }
-
-    private void PlaySound(SoundClip? clip)
-    {
-        if (clip is not null)
-            source?.PlayOneShot(clip);
-    }
-
-    private static void Draw(Texture? texture, float x, float y)
-    {
-        if (texture is not null)
-            GUIHelper.DrawTexture(texture, new Vector2(x, y));
     }
 }

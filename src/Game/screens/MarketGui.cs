@@ -126,12 +126,11 @@ public sealed class MarketGui : Behaviour
         Gui.Matrix = GUIHelper.ScaledMatrix;
         Gui.Styles = skin;
         var good = item;
-        if (good.texture is not null)
-            GUIHelper.DrawBackground(good.texture);
+        GUIHelper.DrawBackground(good.texture);
 
         if (!blink_money || blink_switch)
         {
-            Draw(cashTexture, 539, 36);
+            GUIHelper.DrawTexture(cashTexture, new Vector2(539, 36));
             if (money != shownMoney)
             {
                 shownMoney = money;
@@ -144,9 +143,9 @@ public sealed class MarketGui : Behaviour
         }
         if (good.show_properties)
         {
-            Draw(Skull(good.power), 598, 137);
-            Draw(Skull(good.speed), 598, 162);
-            Draw(Skull(good.accuracy), 598, 189);
+            GUIHelper.DrawTexture(Skull(good.power), new Vector2(598, 137));
+            GUIHelper.DrawTexture(Skull(good.speed), new Vector2(598, 162));
+            GUIHelper.DrawTexture(Skull(good.accuracy), new Vector2(598, 189));
         }
 
         var pivot = new Vector2(585, 300);
@@ -177,10 +176,10 @@ public sealed class MarketGui : Behaviour
         Gui.Label(new Rect(542, 290, 100, 30), priceText, "market-price");
         Gui.Matrix = GUIHelper.ScaledMatrix;
 
-        Draw(previousPressed ? previousPressedTexture : previousTexture, 36, 241);
-        Draw(nextPressed ? nextPressedTexture : nextTexture, 762, 241);
-        Draw(backPressed ? backPressedTexture : backTexture, 113, 430);
-        Draw(buyPressed ? buyPressedTexture : buyTexture, 602, 412);
+        GUIHelper.DrawTexture(previousPressed ? previousPressedTexture : previousTexture, new Vector2(36, 241));
+        GUIHelper.DrawTexture(nextPressed ? nextPressedTexture : nextTexture, new Vector2(762, 241));
+        GUIHelper.DrawTexture(backPressed ? backPressedTexture : backTexture, new Vector2(113, 430));
+        GUIHelper.DrawTexture(buyPressed ? buyPressedTexture : buyTexture, new Vector2(602, 412));
         Gui.Matrix = previous;
     }
 
@@ -190,7 +189,7 @@ public sealed class MarketGui : Behaviour
     {
         previousPressed = false;
         EndBuy();
-        PlaySound(tapSound);
+        source?.PlayOneShot(tapSound);
         itemIndex = itemIndex == 0 ? items.Length - 1 : itemIndex - 1;
     }
 
@@ -200,7 +199,7 @@ public sealed class MarketGui : Behaviour
     {
         nextPressed = false;
         EndBuy();
-        PlaySound(tapSound);
+        source?.PlayOneShot(tapSound);
         itemIndex = itemIndex == items.Length - 1 ? 0 : itemIndex + 1;
     }
 
@@ -210,7 +209,7 @@ public sealed class MarketGui : Behaviour
     {
         backPressed = false;
         EndBuy();
-        PlaySound(tapSound);
+        source?.PlayOneShot(tapSound);
         Prefs.Flush();
         Scenes.Load(previousLevel);
     }
@@ -224,20 +223,20 @@ public sealed class MarketGui : Behaviour
         var good = item;
         if (MoneyManager.Total < good.price)
         {
-            PlaySound(cantBuySound);
+            source?.PlayOneShot(cantBuySound);
             blink_money = true;
         }
         else if (good.stock < good.stock_limit)
         {
             buying = true;
             MoneyManager.Spend(good.price);
-            PlaySound(buySound);
+            source?.PlayOneShot(buySound);
             // Only the pack is clamped, not the sum: a stock just below the limit may end above it.
             good.stock = checked(good.stock + Math.Clamp(good.stock_pack, 0, good.stock_limit));
         }
         else
         {
-            PlaySound(cantBuySound);
+            source?.PlayOneShot(cantBuySound);
             blink_stock = true;
         }
     }
@@ -250,16 +249,4 @@ public sealed class MarketGui : Behaviour
         .Add("market-price", new TextStyle { Size = 26, Alignment = TextAlignment.MiddleCenter });
 
     private Texture? Skull(int rating) => rating >= 0 && rating < skulls.Length ? skulls[rating] : null;
-
-    private void PlaySound(SoundClip? clip)
-    {
-        if (clip is not null)
-            source?.PlayOneShot(clip);
-    }
-
-    private static void Draw(Texture? texture, float x, float y)
-    {
-        if (texture is not null)
-            GUIHelper.DrawTexture(texture, new Vector2(x, y));
-    }
 }

@@ -72,15 +72,14 @@ public sealed class PauseGui : Behaviour
             return;
         var previous = Gui.Matrix;
         Gui.Matrix = GUIHelper.ScaledMatrix;
-        if (background is not null)
-            GUIHelper.DrawBackground(background);
+        GUIHelper.DrawBackground(background);
         if (SoundManager.muted)
-            Draw(sound_pressed ? soundButtonOffPressed : soundButtonOff, SoundCentre);
+            GUIHelper.DrawTexture(sound_pressed ? soundButtonOffPressed : soundButtonOff, SoundCentre);
         else
-            Draw(sound_pressed ? soundButtonOnPressed : soundButtonOn, SoundCentre);
-        Draw(resume_pressed ? resumeButtonPressed : resumeButton, ResumeCentre);
-        Draw(help_pressed ? helpButtonPressed : helpButton, HelpCentre);
-        Draw(leave_pressed ? leaveButtonPressed : leaveButton, LeaveCentre);
+            GUIHelper.DrawTexture(sound_pressed ? soundButtonOnPressed : soundButtonOn, SoundCentre);
+        GUIHelper.DrawTexture(resume_pressed ? resumeButtonPressed : resumeButton, ResumeCentre);
+        GUIHelper.DrawTexture(help_pressed ? helpButtonPressed : helpButton, HelpCentre);
+        GUIHelper.DrawTexture(leave_pressed ? leaveButtonPressed : leaveButton, LeaveCentre);
         Gui.Matrix = previous;
     }
 
@@ -89,7 +88,7 @@ public sealed class PauseGui : Behaviour
     public void OnResumeEnded(TouchInput touch)
     {
         resume_pressed = false;
-        PlayTap();
+        source?.PlayOneShot(tapSound);
         PauseManager.Unpause();
         on = false;
     }
@@ -99,7 +98,7 @@ public sealed class PauseGui : Behaviour
     public void OnHelpEnded(TouchInput touch)
     {
         help_pressed = false;
-        PlayTap();
+        source?.PlayOneShot(tapSound);
         HelpGui.on = true;
     }
 
@@ -109,7 +108,7 @@ public sealed class PauseGui : Behaviour
     public void OnLeaveEnded(TouchInput touch)
     {
         leave_pressed = false;
-        PlayTap();
+        source?.PlayOneShot(tapSound);
         MoneyManager.Earned = 0;
         PauseManager.Unpause();
         Scenes.Load("Levels");
@@ -120,19 +119,7 @@ public sealed class PauseGui : Behaviour
     public void OnSoundEnded(TouchInput touch)
     {
         sound_pressed = false;
-        PlayTap();
+        source?.PlayOneShot(tapSound);
         SoundManager.muted = !SoundManager.muted;
-    }
-
-    private void PlayTap()
-    {
-        if (tapSound is not null)
-            source?.PlayOneShot(tapSound);
-    }
-
-    private static void Draw(Texture? texture, Vector2 centre)
-    {
-        if (texture is not null)
-            GUIHelper.DrawTexture(texture, centre);
     }
 }

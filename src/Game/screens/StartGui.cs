@@ -84,8 +84,8 @@ public sealed class StartGui : Behaviour
         var previous = Gui.Matrix;
         Gui.Matrix = GUIHelper.ScaledMatrix;
         Gui.Styles = skin;
-        Draw(background);
-        Draw(cashTexture, 600, 34);
+        GUIHelper.DrawBackground(background);
+        GUIHelper.DrawTexture(cashTexture, new Vector2(600, 34));
         int money = MoneyManager.Total;
         if (money != shownMoney)
         {
@@ -93,20 +93,20 @@ public sealed class StartGui : Behaviour
             moneyText = money.ToString("D5", CultureInfo.InvariantCulture);
         }
         Gui.Label(new Rect(630, 22, 160, 30), moneyText, "market-cash");
-        Draw(help_pressed ? helpButtonPressed : helpButton, 475, 34);
-        Draw(configButton, 420, 34);
+        GUIHelper.DrawTexture(help_pressed ? helpButtonPressed : helpButton, new Vector2(475, 34));
+        GUIHelper.DrawTexture(configButton, new Vector2(420, 34));
         if (SoundManager.muted)
-            Draw(sound_pressed ? soundButtonOffPressed : soundButtonOff, 530, 34);
+            GUIHelper.DrawTexture(sound_pressed ? soundButtonOffPressed : soundButtonOff, new Vector2(530, 34));
         else
-            Draw(sound_pressed ? soundButtonOnPressed : soundButtonOn, 530, 34);
-        Draw(exit_pressed ? exitButtonPressed : exitButton, 760, 34);
-        Draw(market_pressed ? marketButtonPressed : marketButton, 159, 436);
-        Draw(start_pressed ? startButtonPressed : startButton, 621, 408);
+            GUIHelper.DrawTexture(sound_pressed ? soundButtonOnPressed : soundButtonOn, new Vector2(530, 34));
+        GUIHelper.DrawTexture(exit_pressed ? exitButtonPressed : exitButton, new Vector2(760, 34));
+        GUIHelper.DrawTexture(market_pressed ? marketButtonPressed : marketButton, new Vector2(159, 436));
+        GUIHelper.DrawTexture(start_pressed ? startButtonPressed : startButton, new Vector2(621, 408));
         if (exit_will)
         {
-            Draw(exitPrompt, 390, 240);
-            Draw(cancel_exit_pressed ? cancelExitButtonPressed : cancelExitButton, 331, 276);
-            Draw(confirm_exit_pressed ? confirmExitButtonPressed : confirmExitButton, 450, 275);
+            GUIHelper.DrawTexture(exitPrompt, new Vector2(390, 240));
+            GUIHelper.DrawTexture(cancel_exit_pressed ? cancelExitButtonPressed : cancelExitButton, new Vector2(331, 276));
+            GUIHelper.DrawTexture(confirm_exit_pressed ? confirmExitButtonPressed : confirmExitButton, new Vector2(450, 275));
         }
         Gui.Matrix = previous;
     }
@@ -116,7 +116,7 @@ public sealed class StartGui : Behaviour
     public void OnStartEnded(TouchInput touch)
     {
         start_pressed = false;
-        PlayTap();
+        source?.PlayOneShot(tapSound);
         Scenes.Load("Levels");
     }
 
@@ -125,7 +125,7 @@ public sealed class StartGui : Behaviour
     public void OnHelpEnded(TouchInput touch)
     {
         help_pressed = false;
-        PlayTap();
+        source?.PlayOneShot(tapSound);
         HelpGui.on = true;
     }
 
@@ -134,7 +134,7 @@ public sealed class StartGui : Behaviour
     public void OnMarketEnded(TouchInput touch)
     {
         market_pressed = false;
-        PlayTap();
+        source?.PlayOneShot(tapSound);
         MarketGui.previousLevel = Scenes.ActiveIndex;
         Scenes.Load("Market");
     }
@@ -144,7 +144,7 @@ public sealed class StartGui : Behaviour
     public void OnSoundEnded(TouchInput touch)
     {
         sound_pressed = false;
-        PlayTap();
+        source?.PlayOneShot(tapSound);
         SoundManager.muted = !SoundManager.muted;
     }
 
@@ -153,7 +153,7 @@ public sealed class StartGui : Behaviour
     public void OnExitEnded(TouchInput touch)
     {
         exit_pressed = false;
-        PlayTap();
+        source?.PlayOneShot(tapSound);
         exit_will = true;
     }
 
@@ -163,7 +163,7 @@ public sealed class StartGui : Behaviour
 
     public void OnConfigEnded(TouchInput touch)
     {
-        PlayTap();
+        source?.PlayOneShot(tapSound);
         privacePolocity?.SetActive(true);
         SceneObject.SetActive(false);
     }
@@ -173,7 +173,7 @@ public sealed class StartGui : Behaviour
     public void OnCancelExitEnded(TouchInput touch)
     {
         cancel_exit_pressed = false;
-        PlayTap();
+        source?.PlayOneShot(tapSound);
         exit_will = false;
     }
 
@@ -182,26 +182,8 @@ public sealed class StartGui : Behaviour
     public void OnConfirmExitEnded(TouchInput touch)
     {
         confirm_exit_pressed = false;
-        PlayTap();
+        source?.PlayOneShot(tapSound);
         Prefs.Flush();
         Application.Quit();
-    }
-
-    private void PlayTap()
-    {
-        if (tapSound is not null)
-            source?.PlayOneShot(tapSound);
-    }
-
-    private static void Draw(Texture? texture)
-    {
-        if (texture is not null)
-            GUIHelper.DrawBackground(texture);
-    }
-
-    private static void Draw(Texture? texture, float x, float y)
-    {
-        if (texture is not null)
-            GUIHelper.DrawTexture(texture, new Vector2(x, y));
     }
 }

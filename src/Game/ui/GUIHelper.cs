@@ -38,18 +38,27 @@ public static class GUIHelper
         }
     }
 
-    /// <summary>Draws the texture over the whole base screen.</summary>
-    public static void DrawBackground(Texture texture) => Gui.DrawTexture(new Rect(0, 0, _baseWidth, _baseHeight), texture);
-
-    public static void DrawTexture(Texture texture, Vector2 position) => DrawTexture(texture, position, 1f, 1f, true, true);
-
-    public static void DrawTexture(Texture texture, Vector2 position, float scale) => DrawTexture(texture, position, scale, scale, true, true);
-
-    public static void DrawTexture(Texture texture, Vector2 position, float scaleX, float scaleY) => DrawTexture(texture, position, scaleX, scaleY, true, true);
-
-    /// <summary>Draws the texture at its own size times the scales, centred on the position where asked, else from its corner.</summary>
-    public static void DrawTexture(Texture texture, Vector2 position, float scaleX, float scaleY, bool centerX, bool centerY)
+    /// <summary>A picture over the whole base screen; one the scene data left out draws nothing.</summary>
+    public static void DrawBackground(Texture? texture)
     {
+        if (texture is not null)
+            Gui.DrawTexture(new Rect(0, 0, _baseWidth, _baseHeight), texture);
+    }
+
+    public static void DrawTexture(Texture? texture, Vector2 position) => DrawTexture(texture, position, 1f, 1f, true, true);
+
+    public static void DrawTexture(Texture? texture, Vector2 position, float scale) => DrawTexture(texture, position, scale, scale, true, true);
+
+    public static void DrawTexture(Texture? texture, Vector2 position, float scaleX, float scaleY) => DrawTexture(texture, position, scaleX, scaleY, true, true);
+
+    /// <summary>
+    /// Draws the texture at its own size times the scales, centred on the position where asked, else from its
+    /// corner; a picture the scene data left out draws nothing.
+    /// </summary>
+    public static void DrawTexture(Texture? texture, Vector2 position, float scaleX, float scaleY, bool centerX, bool centerY)
+    {
+        if (texture is null)
+            return;
         float w = texture.Width, h = texture.Height;
         float x = centerX ? position.X - w * 0.5f * scaleX : position.X;
         float y = centerY ? position.Y - h * 0.5f * scaleY : position.Y;

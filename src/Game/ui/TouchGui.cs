@@ -30,10 +30,8 @@ public sealed class TouchGui : Behaviour
         Gui.Matrix = GUIHelper.ScaledMatrix;
         foreach (var area in touchAreas)
         {
-            if (area.normalTexture is not null)
-                GUIHelper.DrawTexture(area.normalTexture, area.centerPosition);
-            if (area.pressedTexture is not null)
-                GUIHelper.DrawTexture(area.pressedTexture, area.centerPosition);
+            GUIHelper.DrawTexture(area.normalTexture, area.centerPosition);
+            GUIHelper.DrawTexture(area.pressedTexture, area.centerPosition);
             Gui.Box(area.BeginArea, "WW");
         }
         Gui.Matrix = previous;
