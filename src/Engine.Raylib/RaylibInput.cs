@@ -46,6 +46,7 @@ internal static class RaylibInput
         PollGamepad(frame);
         frame.BackKey = Rl.IsKeyDown(KeyboardKey.Escape);
         frame.CloseRequested = Rl.WindowShouldClose();
+        frame.Focused = Rl.IsWindowFocused();
     }
 
     private static void PollGamepad(InputFrame frame)

@@ -9,7 +9,7 @@ public interface IClickHandler
 }
 
 /// <summary>
-/// A retained UI element: a sprite drawn into a rectangle of the UI canvas (800 × 480 base units stretched to
+/// A retained UI element: a sprite drawn into a rectangle of the UI canvas (800 × 480 base units fitted evenly into
 /// the screen) with a colour. When it accepts clicks, a finger that goes down and lifts on it clicks it:
 /// <see cref="Clicked"/> fires, then <see cref="IClickHandler.OnClick"/> of each behaviour of its object.
 /// </summary>
@@ -47,7 +47,7 @@ public sealed class UiImage : Behaviour
 /// <summary>The retained UI canvas: draws its elements each frame and turns finger taps into clicks.</summary>
 internal sealed class UiCanvas
 {
-    public static readonly Vector2 BaseSize = new(800, 480);
+    public static readonly Vector2 BaseSize = BaseFit.BaseSize;
 
     private readonly Runtime runtime;
     private readonly List<UiImage> elements = new();
@@ -73,12 +73,10 @@ internal sealed class UiCanvas
             }
     }
 
-    /// <summary>Screen pixels (origin bottom-left) to canvas units (origin top-left).</summary>
-    public Vector2 ToCanvas(Vector2 pixel)
-    {
-        float w = runtime.Backend.ScreenWidth, h = runtime.Backend.ScreenHeight;
-        return new Vector2(pixel.X * BaseSize.X / w, (h - pixel.Y) * BaseSize.Y / h);
-    }
+    /// <summary>Screen pixels (origin bottom-left) to canvas units (origin top-left), through the screen's fit.</summary>
+    public Vector2 ToCanvas(Vector2 pixel) => Fit.TouchToBase(pixel);
+
+    private BaseFit Fit => new(runtime.Backend.ScreenWidth, runtime.Backend.ScreenHeight, Screen.SafeAreaOf(runtime));
 
     public void HandleTouches(IReadOnlyList<Touch> touches)
     {
@@ -108,7 +106,7 @@ internal sealed class UiCanvas
             return;
         SortIfNeeded();
         gui.BeginCall();
-        gui.Matrix = Matrix4x4.CreateScale(runtime.Backend.ScreenWidth / BaseSize.X, runtime.Backend.ScreenHeight / BaseSize.Y, 1);
+        gui.Matrix = Fit.Matrix;
         // The canvas lies below everything the immediate-mode passes draw.
         gui.Depth = int.MaxValue;
         foreach (var el in elements)

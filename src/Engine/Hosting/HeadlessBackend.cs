@@ -55,6 +55,7 @@ public sealed class HeadlessBackend : IBackend
         frame.GamepadConnected = pending.GamepadConnected;
         frame.BackKey = pending.BackKey;
         frame.CloseRequested = pending.CloseRequested;
+        frame.Focused = pending.Focused;
         frame.Touches.AddRange(pendingTouches);
         pendingTouches.Clear();
         pending.MouseDelta = default;

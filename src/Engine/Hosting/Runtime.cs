@@ -40,6 +40,7 @@ public sealed class Runtime : IDisposable
     public RenderFrame RenderFrame => renderFrame;
     public int TargetFrameRate { get; internal set; } = 60;
     public int VSyncCount { get; internal set; }
+    internal float BottomInset { get; set; }
     public bool QuitRequested { get; internal set; }
 
     /// <summary>Errors raised by behaviours and routines; the loop reports each and goes on.</summary>

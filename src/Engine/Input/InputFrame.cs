@@ -25,6 +25,9 @@ public sealed class InputFrame
     /// <summary>The platform's back key (Escape on the desktop) is held.</summary>
     public bool BackKey;
 
+    /// <summary>The window has the keyboard's focus; true where the platform has no such thing.</summary>
+    public bool Focused = true;
+
     /// <summary>The window was asked to close.</summary>
     public bool CloseRequested;
 

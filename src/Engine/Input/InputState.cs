@@ -69,10 +69,59 @@ internal sealed class InputState
                 MouseTracker.Press(MouseFinger, Frame.MousePosition);
             else
                 MouseTracker.Release(MouseFinger);
+            int mouseFirst = Touches.Count;
             MouseTracker.Emit(Touches, deltaTime);
+            MarkSource(mouseFirst, TouchSource.Mouse);
         }
+        int virtualFirst = Touches.Count;
         VirtualTracker.Emit(Touches, deltaTime);
+        MarkSource(virtualFirst, TouchSource.Virtual);
+        NoteSource();
         Filter();
+    }
+
+    /// <summary>The device that gave the latest input.</summary>
+    public InputSource LastSource { get; set; }
+
+    private void MarkSource(int first, TouchSource source)
+    {
+        for (int i = first; i < Touches.Count; i++)
+            Touches[i] = Touches[i] with { Source = source };
+    }
+
+    /// <summary>A device touch counts as the touch screen; keys, buttons, pointer motion and sticks as theirs.</summary>
+    private void NoteSource()
+    {
+        if (Frame.Touches.Count > 0)
+        {
+            LastSource = InputSource.Touch;
+            return;
+        }
+        bool pad = Frame.GamepadConnected && (Changed(Frame.PadButtons, previousPad) || StickLeans());
+        if (pad)
+        {
+            LastSource = InputSource.Gamepad;
+            return;
+        }
+        if (Changed(Frame.Keys, previousKeys) || Changed(Frame.MouseButtons, previousMouse) || Frame.MouseDelta != Vector2.Zero || Frame.MouseWheel != 0)
+            LastSource = InputSource.KeyboardMouse;
+    }
+
+    private bool StickLeans()
+    {
+        var axes = Frame.PadAxes;
+        for (int i = 0; i < axes.Length; i++)
+            if (MathF.Abs(axes[i]) > 0.5f)
+                return true;
+        return false;
+    }
+
+    private static bool Changed(bool[] now, bool[] before)
+    {
+        for (int i = 0; i < now.Length; i++)
+            if (now[i] != before[i])
+                return true;
+        return false;
     }
 
     /// <summary>Lets the filters see the frame's touches and back key, then hides what they took.</summary>
@@ -167,6 +216,9 @@ public static class Input
     public static bool BackKeyUp => State.BackKeyUp;
 
     public static PlatformKind Platform => Runtime.Current.Backend.Platform;
+
+    /// <summary>The device that gave the latest input: a touch screen, keyboard and mouse, or a gamepad.</summary>
+    public static InputSource LastSource => State.LastSource;
 
     public static bool GetKey(Key key) => State.Key(key);
     public static bool GetKeyDown(Key key) => State.KeyDown(key);

@@ -25,6 +25,9 @@ public static class Application
         }
     }
 
+    /// <summary>Whether the window has the focus in this frame (always on a platform without windows).</summary>
+    public static bool IsFocused => Runtime.Current.Input.Frame.Focused;
+
     /// <summary>Ends the run after the current frame.</summary>
     public static void Quit() => Runtime.Current.QuitRequested = true;
 

@@ -5,4 +5,24 @@ public static class Screen
 {
     public static int Width => Runtime.Current.Backend.ScreenWidth;
     public static int Height => Runtime.Current.Backend.ScreenHeight;
+
+    /// <summary>
+    /// Pixels along the bottom edge that the platform keeps for itself (an advertisement banner's strip); the
+    /// screens fit into the rest. 0 until the platform sets it.
+    /// </summary>
+    public static float BottomInset
+    {
+        get => Runtime.Current.BottomInset;
+        set => Runtime.Current.BottomInset = Math.Max(value, 0);
+    }
+
+    /// <summary>The part of the screen the game's screens fit into, in pixels from the top-left corner.</summary>
+    public static Rect SafeArea => SafeAreaOf(Runtime.Current);
+
+    // A strip never takes more than half the screen, so the screens always keep room to show.
+    internal static Rect SafeAreaOf(Runtime runtime)
+    {
+        float h = runtime.Backend.ScreenHeight;
+        return new Rect(0, 0, runtime.Backend.ScreenWidth, MathF.Max(h - MathF.Min(runtime.BottomInset, h * 0.5f), 1));
+    }
 }

@@ -17,8 +17,7 @@ public sealed class ControlMap : Behaviour
     public Func<bool> Active { get; init; } = static () => true;
 
     /// <summary>A point in base coordinates as a touch position: screen pixels from the bottom-left corner.</summary>
-    public static Vector2 ToPixels(Vector2 basePoint) =>
-        new(basePoint.X * GUIHelper.WidthRatio, GUIHelper.ScreenHeight - basePoint.Y * GUIHelper.HeightRatio);
+    public static Vector2 ToPixels(Vector2 basePoint) => GUIHelper.Fit.BaseToTouch(basePoint);
 
     protected override void Update()
     {

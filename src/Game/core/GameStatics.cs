@@ -10,7 +10,6 @@ internal static class GameStatics
         MoneyManager.Earned = 0;
         GameLogic.Reset();
         HealthManager.Reset();
-        GUIHelper.Reset();
         WeaponManager.Reset();
         PauseGui.on = false;
         HelpGui.on = false;

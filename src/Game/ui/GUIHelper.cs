@@ -5,44 +5,87 @@ using Engine;
 namespace Quorrel;
 
 /// <summary>
-/// Drawing in one 800 × 480 base space scaled to the screen: the screen's ratios and the scale transform
-/// (read once and kept), full-screen pictures, pictures centred on a point, rotations about a point, and
-/// cached solid-colour textures.
+/// Drawing in one 800 × 480 base space fitted evenly into the screen: the fit's scale and transform (read from
+/// the screen each time, so a resized window or a banner's strip takes effect at once), full-screen pictures
+/// whose edges extend into the margins, controls anchored to the screen's corners, pictures centred on a point,
+/// rotations about a point, and cached solid-colour textures.
 /// </summary>
 public static class GUIHelper
 {
-    private static float _baseWidth = 800;
-    private static float _baseHeight = 480;
-    private static float _screenWidth;
-    private static float _screenHeight;
-    private static Matrix4x4 _scaledMatrix;
-    private static float _widthRatio;
-    private static float _heightRatio;
-    private static float _angleRatio;
+    private const float _baseWidth = 800;
+    private const float _baseHeight = 480;
+
+    /// <summary>How much of a background's edge, as a fraction of the picture, is stretched into the margins.</summary>
+    private const float EdgeSlice = 0.004f;
+
     private static readonly Dictionary<string, Texture> _textures = new();
 
-    public static float ScreenWidth => _screenWidth != 0 ? _screenWidth : _screenWidth = Screen.Width;
-    public static float ScreenHeight => _screenHeight != 0 ? _screenHeight : _screenHeight = Screen.Height;
-    public static float WidthRatio => _widthRatio != 0 ? _widthRatio : _widthRatio = ScreenWidth / _baseWidth;
-    public static float HeightRatio => _heightRatio != 0 ? _heightRatio : _heightRatio = ScreenHeight / _baseHeight;
-    public static float AngleRatio => _angleRatio != 0 ? _angleRatio : _angleRatio = ScreenHeight / ScreenWidth * (_baseWidth / _baseHeight);
+    /// <summary>The fit of the base space into the screen now.</summary>
+    public static BaseFit Fit => BaseFit.Current;
 
-    /// <summary>The base-to-screen transform: a pure scale by the two ratios.</summary>
-    public static Matrix4x4 ScaledMatrix
+    public static float ScreenWidth => Screen.Width;
+    public static float ScreenHeight => Screen.Height;
+
+    /// <summary>Screen pixels per base unit across; the same as down, since the fit never stretches.</summary>
+    public static float WidthRatio => Fit.Scale;
+    public static float HeightRatio => Fit.Scale;
+
+    /// <summary>An even fit keeps angles as they are.</summary>
+    public static float AngleRatio => 1f;
+
+    /// <summary>The base-to-screen transform: the fit's even scale and centring offset.</summary>
+    public static Matrix4x4 ScaledMatrix => Fit.Matrix;
+
+    /// <summary>
+    /// The shift, in base units, that carries a control laid out in the base space to the screen's edge it
+    /// belongs to: -1 for the left or top edge, 1 for the right or bottom one, 0 to stay centred on that axis.
+    /// </summary>
+    public static Vector2 AnchorShift(Vector2 anchor)
     {
-        get
-        {
-            if (_scaledMatrix == default)
-                _scaledMatrix = Matrix4x4.CreateScale(WidthRatio, HeightRatio, 1);
-            return _scaledMatrix;
-        }
+        var window = Fit.Window;
+        float x = anchor.X < 0 ? window.X : anchor.X > 0 ? window.XMax - _baseWidth : 0;
+        float y = anchor.Y < 0 ? window.Y : anchor.Y > 0 ? window.YMax - _baseHeight : 0;
+        return new Vector2(x, y);
     }
 
-    /// <summary>A picture over the whole base screen; one the scene data left out draws nothing.</summary>
+    /// <summary>The base-to-screen transform for controls anchored to a corner or edge (see <see cref="AnchorShift"/>).</summary>
+    public static Matrix4x4 AnchoredMatrix(Vector2 anchor)
+    {
+        var shift = AnchorShift(anchor);
+        return Matrix4x4.CreateTranslation(shift.X, shift.Y, 0) * ScaledMatrix;
+    }
+
+    /// <summary>A base rectangle moved with its anchor.</summary>
+    public static Rect Anchored(Rect rect, Vector2 anchor) => rect.Offset(AnchorShift(anchor));
+
+    /// <summary>A base point moved with its anchor.</summary>
+    public static Vector2 Anchored(Vector2 point, Vector2 anchor) => point + AnchorShift(anchor);
+
+    /// <summary>
+    /// A picture over the whole base screen, its edges stretched out over the margins the fit leaves, so the
+    /// screen's background fills the window; one the scene data left out draws nothing.
+    /// </summary>
     public static void DrawBackground(Texture? texture)
     {
-        if (texture is not null)
-            Gui.DrawTexture(new Rect(0, 0, _baseWidth, _baseHeight), texture);
+        if (texture is null)
+            return;
+        var window = Fit.Window;
+        Span<float> xs = [window.X, 0, _baseWidth, window.XMax];
+        Span<float> ys = [window.Y, 0, _baseHeight, window.YMax];
+        Span<float> us = [0, EdgeSlice, 1 - EdgeSlice, 1];
+        for (int row = 0; row < 3; row++)
+        {
+            for (int column = 0; column < 3; column++)
+            {
+                float x0 = xs[column], x1 = xs[column + 1], y0 = ys[row], y1 = ys[row + 1];
+                if (x1 - x0 < 0.01f || y1 - y0 < 0.01f)
+                    continue;
+                // The middle cell is the whole picture; a margin cell repeats the thin edge beside it.
+                float u0 = column == 1 ? 0 : us[column], u1 = column == 1 ? 1 : us[column + 1];
+                float v0 = row == 1 ? 0 : us[row], v1 = row == 1 ? 1 : us[row + 1];
+                Gui.DrawTexture(new Rect(x0, y0, x1 - x0, y1 - y0), texture, new Rect(u0, v0, u1 - u0, v1 - v0));
+            }
+        }
     }
 
     public static void DrawTexture(Texture? texture, Vector2 position) => DrawTexture(texture, position, 1f, 1f, true, true);
@@ -72,7 +115,7 @@ public static class GUIHelper
 
     /// <summary>Turns the GUI transform about a base point; a positive angle turns clockwise on screen.</summary>
     public static void RotateAroundPivot(float angle, Vector2 pivot) =>
-        Gui.RotateAroundPivot(angle * AngleRatio, new Vector2(pivot.X * WidthRatio, pivot.Y * HeightRatio));
+        Gui.RotateAroundPivot(angle * AngleRatio, Fit.ToScreen(pivot));
 
     /// <summary>The cached 1 × 1 texture of a colour; colours equal to three decimals share one.</summary>
     public static Texture ColoredTexture(Color color)
@@ -100,10 +143,4 @@ public static class GUIHelper
             ? v
             : throw new FormatException($"\"{hex}\" is not a colour: \"{hex.Substring(at, 2)}\" is not a hexadecimal pair");
 
-    /// <summary>Forgets the screen size and the ratios; they are read once per run, so tests start afresh through this.</summary>
-    internal static void Reset()
-    {
-        _screenWidth = _screenHeight = _widthRatio = _heightRatio = _angleRatio = 0;
-        _scaledMatrix = default;
-    }
 }

@@ -39,15 +39,15 @@ public sealed class TouchManager
         {
             var touches = Input.Touches;
             var list = new List<TouchInput>(touches.Count);
-            var inverse = new Vector2(1f / GUIHelper.WidthRatio, 1f / GUIHelper.HeightRatio);
+            // The same fit the screens draw through, so a touch lands on what it shows.
+            var fit = GUIHelper.Fit;
             for (int i = 0; i < touches.Count; i++)
             {
                 var t = touches[i];
-                var flipped = new Vector2(t.Position.X, GUIHelper.ScreenHeight - t.Position.Y);
                 list.Add(new TouchInput
                 {
-                    position = flipped * inverse,
-                    deltaPosition = t.DeltaPosition * inverse,
+                    position = fit.TouchToBase(t.Position),
+                    deltaPosition = t.DeltaPosition / fit.Scale,
                     deltaTime = t.DeltaTime,
                     fingerId = t.FingerId,
                     phase = t.Phase,
