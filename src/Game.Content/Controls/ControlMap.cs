@@ -19,6 +19,9 @@ public sealed class ControlMap : Behaviour
     /// <summary>A point in base coordinates as a touch position: screen pixels from the bottom-left corner.</summary>
     public static Vector2 ToPixels(Vector2 basePoint) => GUIHelper.Fit.BaseToTouch(basePoint);
 
+    /// <summary>A point of a control anchored to a corner of the window (see <see cref="GUIHelper.AnchorShift"/>), as a touch position.</summary>
+    public static Vector2 ToPixels(Vector2 basePoint, Vector2 anchor) => ToPixels(GUIHelper.Anchored(basePoint, anchor));
+
     protected override void Update()
     {
         bool active = Active();

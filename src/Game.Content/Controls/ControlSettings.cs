@@ -9,8 +9,21 @@ namespace Quorrel.Content;
 /// </summary>
 public sealed record ControlSettings
 {
-    /// <summary>Factor on the look speed of mouse motion; 1 turns the default camera by about 0.1 degree per pixel.</summary>
-    public float MouseSensitivity { get; set; } = 1f;
+    /// <summary>Factor on the look speed of sideways mouse motion; 1 turns the default camera by 0.1 degree per pixel.</summary>
+    public float MouseSensitivityX { get; set; } = 1f;
+
+    /// <summary>Factor on the look speed of up-and-down mouse motion.</summary>
+    public float MouseSensitivityY { get; set; } = 1f;
+
+    /// <summary>
+    /// A factor on both axes, as files written before the two axes had their own kept it; absent (null) in new
+    /// files. The options screen folds it into the two axes when it writes them.
+    /// </summary>
+    [System.Text.Json.Serialization.JsonIgnore(Condition = System.Text.Json.Serialization.JsonIgnoreCondition.WhenWritingNull)]
+    public float? MouseSensitivity { get; set; }
+
+    /// <summary>Look speed of mouse motion on each axis, with the older shared factor applied.</summary>
+    public System.Numerics.Vector2 MouseLookSpeed => new System.Numerics.Vector2(MouseSensitivityX, MouseSensitivityY) * (MouseSensitivity ?? 1f);
 
     /// <summary>Moving the mouse (or the right stick) up looks down.</summary>
     public bool InvertY { get; set; }
@@ -27,7 +40,10 @@ public sealed record ControlSettings
     /// <summary>Raises a <see cref="FormatException"/> naming the first setting that cannot work.</summary>
     public void Check()
     {
-        Positive(MouseSensitivity, "mouseSensitivity");
+        Positive(MouseSensitivityX, "mouseSensitivityX");
+        Positive(MouseSensitivityY, "mouseSensitivityY");
+        if (MouseSensitivity is { } shared)
+            Positive(shared, "mouseSensitivity");
         Positive(GamepadLookSpeed, "gamepadLookSpeed");
         if (!(GamepadDeadZone >= 0 && GamepadDeadZone < 1))
             throw new FormatException($"the setting \"gamepadDeadZone\" is {Text(GamepadDeadZone)}; it must be at least 0 and below 1");

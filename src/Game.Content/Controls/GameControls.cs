@@ -5,8 +5,8 @@ namespace Quorrel.Content;
 
 /// <summary>
 /// The desktop controls of the scene "Game", as virtual fingers on the HUD's touch controls: the movement keys
-/// and the left stick lean the joystick; mouse motion while the pointer is captured, and the right stick, drag on
-/// free screen to look; the left button and the right trigger hold the shoot button; the right button, the
+/// and the left stick lean the joystick; the right stick drags on free screen to look, smoothed as a finger's
+/// drag is; mouse motion while the pointer is captured turns the view directly, unsmoothed; the left button and the right trigger hold the shoot button; the right button, the
 /// grenade key and the left trigger hold the grenade button; the wheel, the weapon keys and the bumpers tap the
 /// weapon arrows; the pause key and the start button tap the pause button. Escape is the platform's back key and
 /// pauses by itself. The fingers move only in frames in which the HUD takes touches.
@@ -57,41 +57,45 @@ public static class GameControls
                 {
                     PadStick = (GamepadAxis.LeftX, GamepadAxis.LeftY),
                     DeadZone = settings.GamepadDeadZone,
+                    Anchor = GameGui.BottomLeft,
                 },
                 new VirtualButton(ShootFinger, GameGui.ShootArea.Center, ButtonMode.Hold,
-                    ControlInput.Of(MouseButton.Left), ControlInput.Pull(GamepadAxis.RightTrigger)),
+                    ControlInput.Of(MouseButton.Left), ControlInput.Pull(GamepadAxis.RightTrigger)) { Anchor = GameGui.BottomRight },
                 new VirtualButton(GrenadeFinger, GameGui.GrenadeArea.Center, ButtonMode.Hold,
-                    [ControlInput.Of(MouseButton.Right), ControlInput.Pull(GamepadAxis.LeftTrigger), .. Keys(keys.Grenade, "grenade")]),
+                    [ControlInput.Of(MouseButton.Right), ControlInput.Pull(GamepadAxis.LeftTrigger), .. Keys(keys.Grenade, "grenade")]) { Anchor = GameGui.BottomRight },
                 new VirtualButton(PreviousWeaponFinger, GameGui.PreviousWeaponArea.Center, ButtonMode.Tap,
-                    [ControlInput.WheelDown, ControlInput.Of(GamepadButton.LeftBumper), .. Keys(keys.PreviousWeapon, "previousWeapon")]),
+                    [ControlInput.WheelDown, ControlInput.Of(GamepadButton.LeftBumper), .. Keys(keys.PreviousWeapon, "previousWeapon")]) { Anchor = GameGui.BottomCentre },
                 new VirtualButton(NextWeaponFinger, GameGui.NextWeaponArea.Center, ButtonMode.Tap,
-                    [ControlInput.WheelUp, ControlInput.Of(GamepadButton.RightBumper), .. Keys(keys.NextWeapon, "nextWeapon")]),
+                    [ControlInput.WheelUp, ControlInput.Of(GamepadButton.RightBumper), .. Keys(keys.NextWeapon, "nextWeapon")]) { Anchor = GameGui.BottomCentre },
                 new VirtualButton(PauseFinger, GameGui.PauseArea.Center, ButtonMode.Tap,
-                    [ControlInput.Of(GamepadButton.Start), .. Keys(keys.Pause, "pause")]),
-                new VirtualDrag(LookFinger, SpareLookFinger, LookAnchor, LookRoom, () => LookMotion(settings)),
+                    [ControlInput.Of(GamepadButton.Start), .. Keys(keys.Pause, "pause")]) { Anchor = GameGui.TopRight },
+                new VirtualDrag(LookFinger, SpareLookFinger, LookAnchor, LookRoom, () => StickLook(settings)),
+                new MouseLook(settings),
             },
         };
     }
 
-    /// <summary>This frame's look drag in base units, y up; null while neither the captured mouse nor the right stick looks.</summary>
-    public static Vector2? LookMotion(ControlSettings settings)
+    /// <summary>This frame's look drag of the right stick in base units, y up; null while the stick rests in its dead zone.</summary>
+    public static Vector2? StickLook(ControlSettings settings)
     {
-        bool looking = false;
-        var drag = Vector2.Zero;
-        if (Input.PointerCaptured)
-        {
-            looking = true;
-            drag += Input.MouseDelta * (MouseUnitsPerPixel * settings.MouseSensitivity);
-        }
         var stick = new Vector2(Input.GetPadAxis(GamepadAxis.RightX), Input.GetPadAxis(GamepadAxis.RightY));
-        if (stick.Length() > settings.GamepadDeadZone)
-        {
-            looking = true;
-            drag += stick * (PadUnitsPerSecond * settings.GamepadLookSpeed * Time.FrameTime);
-        }
+        if (stick.Length() <= settings.GamepadDeadZone)
+            return null;
+        var drag = stick * (PadUnitsPerSecond * settings.GamepadLookSpeed * Time.FrameTime);
         if (settings.InvertY)
             drag.Y = -drag.Y;
-        return looking ? drag : null;
+        return drag;
+    }
+
+    /// <summary>This frame's mouse look in base units of drag, y up: the captured pointer's raw motion times each axis's sensitivity.</summary>
+    public static Vector2 MouseMotion(ControlSettings settings)
+    {
+        if (!Input.PointerCaptured)
+            return Vector2.Zero;
+        var look = Input.MouseDelta * MouseUnitsPerPixel * settings.MouseLookSpeed;
+        if (settings.InvertY)
+            look.Y = -look.Y;
+        return look;
     }
 
     private static ControlInput[] Keys(string[] names, string binding) => ControlInput.Keys(KeyBindings.Resolve(names, binding));

@@ -44,6 +44,9 @@ public sealed class VirtualButton : IVirtualControl
 
     public ButtonMode Mode { get; }
 
+    /// <summary>The corner of the window the button keeps to, as the HUD anchors it; none by default.</summary>
+    public Vector2 Anchor { get; init; }
+
     public void Step(bool active)
     {
         bool held = false;
@@ -64,7 +67,7 @@ public sealed class VirtualButton : IVirtualControl
         if (Mode == ButtonMode.Hold)
         {
             if (held)
-                VirtualTouches.Press(Finger, ControlMap.ToPixels(At));
+                VirtualTouches.Press(Finger, ControlMap.ToPixels(At, Anchor));
             else
                 VirtualTouches.Release(Finger);
             return;
@@ -73,7 +76,7 @@ public sealed class VirtualButton : IVirtualControl
         // Down in the next frame, up in the one after: a new tap before then would swallow the last one's end.
         if (queuedTaps > 0 && Time.FrameCount >= tappedAt + 2)
         {
-            VirtualTouches.Press(Finger, ControlMap.ToPixels(At));
+            VirtualTouches.Press(Finger, ControlMap.ToPixels(At, Anchor));
             VirtualTouches.Release(Finger);
             tappedAt = Time.FrameCount;
             queuedTaps--;

@@ -37,6 +37,9 @@ public sealed class VirtualStick : IVirtualControl
     /// <summary>The gamepad axes that lean the stick; none when null.</summary>
     public (GamepadAxis X, GamepadAxis Y)? PadStick { get; init; }
 
+    /// <summary>The corner of the window the joystick keeps to, as the HUD anchors it; none by default.</summary>
+    public Vector2 Anchor { get; init; }
+
     /// <summary>How far the gamepad stick must lean before it counts.</summary>
     public float DeadZone { get; init; } = 0.2f;
 
@@ -63,7 +66,7 @@ public sealed class VirtualStick : IVirtualControl
         if (v == Vector2.Zero)
             VirtualTouches.Release(Finger);
         else
-            VirtualTouches.Press(Finger, ControlMap.ToPixels(Centre + Travel * new Vector2(v.X, -v.Y)));
+            VirtualTouches.Press(Finger, ControlMap.ToPixels(Centre + Travel * new Vector2(v.X, -v.Y), Anchor));
     }
 
     public void Lift() => VirtualTouches.Release(Finger);

@@ -12,7 +12,8 @@ public static class HudTemplate
     public static StyleSet Skin() => new StyleSet("hud")
         .Add("cash", new TextStyle { Size = 24, Color = new Color(1f, 0.86f, 0.32f), Alignment = TextAlignment.MiddleLeft, Shadow = 2 })
         .Add("grenades", new TextStyle { Size = 17, Alignment = TextAlignment.MiddleLeft, Shadow = 2 })
-        .Add("bullets", new TextStyle { Size = 22, Alignment = TextAlignment.UpperCenter, Shadow = 2 });
+        .Add("bullets", new TextStyle { Size = 22, Alignment = TextAlignment.UpperCenter, Shadow = 2 })
+        .Add("key-hint", GameGui.KeyHintStyle);
 
     /// <summary>The HUD object; its desktop controls are a sibling built by <see cref="Controls"/>.</summary>
     public static SceneObject Hud(PictureShelf p)

@@ -15,6 +15,8 @@ internal static class GameStatics
         HelpGui.on = false;
         MarketGui.previousLevel = 0;
         CameraLook.delta = System.Numerics.Vector2.Zero;
+        CameraLook.raw = System.Numerics.Vector2.Zero;
+        GameGui.hudMode = HudMode.Auto;
         GDPRUI.Reset();
         UI.CrossPromotion.Reset();
     }

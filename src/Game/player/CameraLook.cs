@@ -5,7 +5,8 @@ namespace Quorrel;
 
 /// <summary>
 /// Turns its object by the look drag: every instance reads the same <see cref="delta"/>, smooths it, adds it up
-/// as yaw and pitch and limits each axis to its range. The turn is taken from the facing the object had when it
+/// as yaw and pitch and limits each axis to its range. The desktop's mouse turns it through <see cref="raw"/>,
+/// which is added as it comes, without smoothing: a mouse's motion is already the player's exact intent. The turn is taken from the facing the object had when it
 /// was created, so the body keeps the direction its map gives it and the ranges centre on it. A range of 0 holds
 /// an axis still, so the body can turn in yaw only while its view turns in pitch only. Stands still while an
 /// overlay is up or the player is dead.
@@ -14,6 +15,9 @@ public sealed class CameraLook : Behaviour
 {
     /// <summary>The latest look drag in base units, y up; written by the HUD, read by every instance.</summary>
     public static Vector2 delta;
+
+    /// <summary>This frame's mouse look in base units of drag, y up, applied unsmoothed; written each frame by the desktop's controls.</summary>
+    public static Vector2 raw;
 
     /// <summary>Full range of yaw (x) and pitch (y) in degrees; an axis is limited only below 360.</summary>
     public Vector2 clamp = new(360, 160);
@@ -46,7 +50,7 @@ public sealed class CameraLook : Behaviour
         var d = delta * sensitivity;
         smooth.X = Lerp(smooth.X, d.X, 1f / smoothing.X);
         smooth.Y = Lerp(smooth.Y, d.Y, 1f / smoothing.Y);
-        saved += smooth;
+        saved += smooth + raw * sensitivity;
         if (clamp.X < 360)
             saved.X = Math.Clamp(saved.X, -clamp.X / 2, clamp.X / 2);
         if (clamp.Y < 360)

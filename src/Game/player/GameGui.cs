@@ -3,6 +3,14 @@ using Engine;
 
 namespace Quorrel;
 
+/// <summary>Which HUD layout play shows: by the latest input, always the touch controls, or never.</summary>
+public enum HudMode
+{
+    Auto,
+    Touch,
+    Desktop,
+}
+
 /// <summary>
 /// The in-game controls and head-up display. Seven touch areas in priority order (the joystick, the weapon
 /// arrows, shoot, grenade, pause, and the whole screen for looking) become the joystick direction that walking
@@ -12,6 +20,10 @@ namespace Quorrel;
 /// is ignored while the pause or help screen is up or the player is dead; the HUD hides while paused.
 /// Pictures left unset are drawn as plain coloured placeholders. It lives on an object of its own: its handlers
 /// share their names with the messages it sends to the player.
+/// In the desktop layout (<see cref="hudMode"/>) the joystick, fire, grenade and weapon buttons are neither drawn
+/// nor touched by real fingers: only the desktop's virtual fingers work them, and key hints stand beside the
+/// figures instead. Each control group is anchored to its corner of the window, so a wide or tall window keeps
+/// them under the thumbs.
 /// </summary>
 public sealed class GameGui : Behaviour
 {
@@ -27,8 +39,30 @@ public sealed class GameGui : Behaviour
     public static readonly Rect GrenadeArea = new(720, 260, 80, 80);
     public static readonly Rect PauseArea = new(730, 0, 70, 70);
 
-    /// <summary>The look drag takes every touch that begins outside the buttons.</summary>
+    /// <summary>The look drag takes every touch that begins outside the buttons (the whole window, margins too).</summary>
     public static readonly Rect LookArea = new(0, 0, 800, 480);
+
+    /// <summary>The window's corner or edge each group of controls keeps to (see <see cref="GUIHelper.AnchorShift"/>).</summary>
+    public static readonly Vector2 TopLeft = new(-1, -1);
+    public static readonly Vector2 TopRight = new(1, -1);
+    public static readonly Vector2 BottomLeft = new(-1, 1);
+    public static readonly Vector2 BottomCentre = new(0, 1);
+    public static readonly Vector2 BottomRight = new(1, 1);
+
+    /// <summary>The HUD layout; the desktop's settings set it, and the options screen changes it in play.</summary>
+    public static HudMode hudMode = HudMode.Auto;
+
+    /// <summary>
+    /// Whether the touch controls show and take real fingers now: always in the touch mode, never in the desktop
+    /// mode, and in the automatic mode while the latest input came from a touch screen (or, before any input, on
+    /// a platform that is not the desktop).
+    /// </summary>
+    public static bool TouchLayout => hudMode switch
+    {
+        HudMode.Touch => true,
+        HudMode.Desktop => false,
+        _ => Input.LastSource == InputSource.Touch || (Input.LastSource == InputSource.None && Input.Platform != PlatformKind.Desktop),
+    };
 
     /// <summary>Holds the text styles "cash", "grenades" and "bullets".</summary>
     public StyleSet skin = DefaultSkin();
@@ -63,6 +97,11 @@ public sealed class GameGui : Behaviour
     /// <summary>Tint of the ammunition display while the weapon is not ready.</summary>
     public Color blinkColor = new(1, 1, 1, 0.35f);
 
+    /// <summary>The keys shown beside the grenades, the ammunition and the pause button in the desktop layout.</summary>
+    public string grenadeKeyHint = "G";
+    public string weaponKeyHint = "Q / E";
+    public string pauseKeyHint = "P";
+
     public float joystickOffsetRatio;
     public bool previous_weapon_pressed;
     public bool next_weapon_pressed;
@@ -71,6 +110,7 @@ public sealed class GameGui : Behaviour
     public bool pause_pressed;
 
     private readonly TouchManager touchManager = new();
+    private TouchArea joystick = null!, previousWeapon = null!, nextWeapon = null!, shoot = null!, grenade = null!, pause = null!, look = null!;
     private SceneObject? _player;
     private Vector2 _joystickDirection;
 
@@ -103,20 +143,21 @@ public sealed class GameGui : Behaviour
         joystickOffsetRatio = 1f / joystickOffset;
         _player = World.FindWithTag("Player");
 
-        var joystick = new TouchArea(JoystickArea, JoystickLatch);
+        joystick = new TouchArea(JoystickArea, JoystickLatch);
         joystick.OnPressed = OnJoystickTouch;
         joystick.OnEnded = joystick.OnCanceled = OnJoystickTouchEnded;
         touchManager.Add(joystick);
-        touchManager.Add(Button(PreviousWeaponArea, OnPreviousWeaponPressed, OnPreviousWeaponEnded));
-        touchManager.Add(Button(NextWeaponArea, OnNextWeaponPressed, OnNextWeaponEnded));
-        touchManager.Add(Button(ShootArea, OnShootPressed, OnShootEnded));
-        touchManager.Add(Button(GrenadeArea, OnGrenadePressed, OnGrenadeEnded));
-        touchManager.Add(Button(PauseArea, OnPausePressed, OnPauseEnded));
-        var look = new TouchArea(LookArea);
+        touchManager.Add(previousWeapon = Button(PreviousWeaponArea, OnPreviousWeaponPressed, OnPreviousWeaponEnded));
+        touchManager.Add(nextWeapon = Button(NextWeaponArea, OnNextWeaponPressed, OnNextWeaponEnded));
+        touchManager.Add(shoot = Button(ShootArea, OnShootPressed, OnShootEnded));
+        touchManager.Add(grenade = Button(GrenadeArea, OnGrenadePressed, OnGrenadeEnded));
+        touchManager.Add(pause = Button(PauseArea, OnPausePressed, OnPauseEnded));
+        look = new TouchArea(LookArea);
         look.OnMoved = OnScreenMoved;
         look.OnStationary = OnScreenStationary;
         look.OnEnded = look.OnCanceled = OnScreenEnded;
         touchManager.Add(look);
+        PlaceAreas();
 
         GameManager.HideBanner();
     }
@@ -130,6 +171,7 @@ public sealed class GameGui : Behaviour
         {
             // A finger that lifts meanwhile is never seen: walking and looking must not go on by themselves afterwards.
             CameraLook.delta = Vector2.Zero;
+            CameraLook.raw = Vector2.Zero;
             _joystickDirection = Vector2.Zero;
             return;
         }
@@ -141,6 +183,7 @@ public sealed class GameGui : Behaviour
         }
         else
         {
+            PlaceAreas();
             touchManager.Update();
         }
         if (Input.BackKeyDown)
@@ -156,23 +199,24 @@ public sealed class GameGui : Behaviour
             return;
         Gui.Styles = skin;
         var previous = Gui.Matrix;
-        Gui.Matrix = GUIHelper.ScaledMatrix;
         Gui.Depth = 1;
+        bool touchLayout = TouchLayout;
 
-        DrawStatus();
+        DrawStatus(touchLayout);
+        Gui.Matrix = GUIHelper.ScaledMatrix;
         var crosshairs = WeaponManager.Crosshairs;
         if (crosshairs is not null)
             GUIHelper.DrawTexture(crosshairs, new Vector2(400, 240), WeaponManager.CrosshairsScale);
         else
             Placeholder(new Vector2(400, 240), new Vector2(20, 20) * WeaponManager.CrosshairsScale, Placeholders.Crosshairs);
-        DrawControls();
+        DrawControls(touchLayout);
 
         Gui.Matrix = previous;
     }
 
     public void OnJoystickTouch(TouchInput touch)
     {
-        var v = touch.position - joystickCenter;
+        var v = touch.position - GUIHelper.Anchored(joystickCenter, BottomLeft);
         v.Y = -v.Y;
         v *= joystickOffsetRatio;
         if (v.LengthSquared() > 1)
@@ -239,10 +283,37 @@ public sealed class GameGui : Behaviour
 
     public void OnScreenEnded(TouchInput touch) => CameraLook.delta = Vector2.Zero;
 
-    /// <summary>The pause button, the money and the life bar.</summary>
-    private void DrawStatus()
+    /// <summary>
+    /// Moves the touch areas with their corners of the window, and in the desktop layout keeps real fingers off
+    /// the controls the desktop works with its own devices. The pause button takes every finger in both.
+    /// </summary>
+    private void PlaceAreas()
     {
+        bool virtualOnly = !TouchLayout;
+        joystick.BeginArea = GUIHelper.Anchored(JoystickArea, BottomLeft);
+        joystick.LatchArea = GUIHelper.Anchored(JoystickLatch, BottomLeft);
+        Place(previousWeapon, PreviousWeaponArea, BottomCentre, virtualOnly);
+        Place(nextWeapon, NextWeaponArea, BottomCentre, virtualOnly);
+        Place(shoot, ShootArea, BottomRight, virtualOnly);
+        Place(grenade, GrenadeArea, BottomRight, virtualOnly);
+        Place(pause, PauseArea, TopRight, virtualOnly: false);
+        joystick.virtualOnly = virtualOnly;
+        look.BeginArea = look.LatchArea = GUIHelper.Fit.Window;
+    }
+
+    private static void Place(TouchArea area, Rect rect, Vector2 anchor, bool virtualOnly)
+    {
+        area.BeginArea = area.LatchArea = GUIHelper.Anchored(rect, anchor);
+        area.virtualOnly = virtualOnly;
+    }
+
+    /// <summary>The pause button, the money and the life bar, each in its corner.</summary>
+    private void DrawStatus(bool touchLayout)
+    {
+        Gui.Matrix = GUIHelper.AnchoredMatrix(TopRight);
         Picture(pause_pressed ? pauseButtonPressed : pauseButton, new Vector2(760, 39), new Vector2(56, 56), pause_pressed ? Placeholders.Pressed : Placeholders.Button);
+        if (!touchLayout)
+            Gui.Label(new Rect(760, 75, 0, 0), pauseKeyHint, "key-hint");
 
         Picture(cashIcon, new Vector2(538, 37), new Vector2(24, 24), Placeholders.Cash);
         int total = MoneyManager.Total;
@@ -253,6 +324,7 @@ public sealed class GameGui : Behaviour
         }
         Gui.Label(new Rect(563, 42, 0, 0), totalText, "cash");
 
+        Gui.Matrix = GUIHelper.AnchoredMatrix(TopLeft);
         Picture(lifeIndicatorIcon, new Vector2(44, 30), new Vector2(28, 28), Placeholders.Life);
         Gui.BeginGroup(new Rect(55, 0, 288, 64));
         if (!HealthManager.isDead)
@@ -267,29 +339,64 @@ public sealed class GameGui : Behaviour
         Gui.EndGroup();
     }
 
-    /// <summary>The buttons, the joystick and the ammunition.</summary>
-    private void DrawControls()
+    /// <summary>The buttons, the joystick and the ammunition; in the desktop layout the figures with their key hints only.</summary>
+    private void DrawControls(bool touchLayout)
     {
+        if (touchLayout)
+            DrawTouchControls();
+        else
+            DrawGrenadeCount();
+        DrawAmmunition(touchLayout);
+    }
+
+    private void DrawTouchControls()
+    {
+        Gui.Matrix = GUIHelper.AnchoredMatrix(BottomCentre);
         Picture(previous_weapon_pressed ? weaponLeftButtonPressed : weaponLeftButton, new Vector2(348, 438), new Vector2(90, 56), previous_weapon_pressed ? Placeholders.Pressed : Placeholders.Button);
         Picture(next_weapon_pressed ? weaponRightButtonPressed : weaponRightButton, new Vector2(458, 438), new Vector2(90, 56), next_weapon_pressed ? Placeholders.Pressed : Placeholders.Button);
+        Gui.Matrix = GUIHelper.AnchoredMatrix(BottomRight);
         Picture(shoot_pressed ? shootButtonPressed : shootButton, new Vector2(702, 402), new Vector2(110, 110), shoot_pressed ? Placeholders.ShootPressed : Placeholders.Shoot);
 
         if (WeaponManager.HasGrenades)
         {
             Picture(grenade_pressed ? grenadeButtonPressed : grenadeButton, new Vector2(725, 303), new Vector2(60, 60), grenade_pressed ? Placeholders.Pressed : Placeholders.Grenade);
-            int grenades = WeaponManager.Grenades;
-            if (grenades != shownGrenades)
-            {
-                shownGrenades = grenades;
-                grenadesText = "x" + grenades.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            }
-            Gui.Label(new Rect(751, 313, 0, 0), grenadesText, "grenades");
+            Gui.Label(new Rect(751, 313, 0, 0), GrenadesText(), "grenades");
         }
 
+        Gui.Matrix = GUIHelper.AnchoredMatrix(BottomLeft);
         Picture(joystickBackgroundImage, joystickCenter, new Vector2(2 * joystickOffset + 50, 2 * joystickOffset + 50), Placeholders.JoystickBase);
         var d = _joystickDirection;
         Picture(joystickImage, joystickCenter + joystickOffset * new Vector2(d.X, -d.Y), new Vector2(44, 44), Placeholders.Knob);
+    }
 
+    /// <summary>The desktop layout's grenade figure: the grenade picture, small, with its count and key.</summary>
+    private void DrawGrenadeCount()
+    {
+        if (!WeaponManager.HasGrenades)
+            return;
+        Gui.Matrix = GUIHelper.AnchoredMatrix(BottomRight);
+        if (grenadeButton is not null)
+            GUIHelper.DrawTexture(grenadeButton, new Vector2(725, 430), 0.6f);
+        else
+            Placeholder(new Vector2(725, 430), new Vector2(36, 36), Placeholders.Grenade);
+        Gui.Label(new Rect(745, 430, 0, 0), GrenadesText(), "grenades");
+        Gui.Label(new Rect(725, 456, 0, 0), grenadeKeyHint, "key-hint");
+    }
+
+    private string GrenadesText()
+    {
+        int grenades = WeaponManager.Grenades;
+        if (grenades != shownGrenades)
+        {
+            shownGrenades = grenades;
+            grenadesText = "x" + grenades.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+        return grenadesText;
+    }
+
+    private void DrawAmmunition(bool touchLayout)
+    {
+        Gui.Matrix = GUIHelper.AnchoredMatrix(BottomCentre);
         var tint = Gui.Color;
         if (!WeaponManager.WeaponReady)
             Gui.Color = blinkColor;
@@ -299,6 +406,8 @@ public sealed class GameGui : Behaviour
         else
             Gui.Label(new Rect(350, 443, 100, 0), WeaponManager.BulletsLeft, "bullets");
         Gui.Color = tint;
+        if (!touchLayout)
+            Gui.Label(new Rect(350, 468, 100, 0), weaponKeyHint, "key-hint");
     }
 
     private void Send(string message, object? argument = null)
@@ -334,7 +443,11 @@ public sealed class GameGui : Behaviour
     private static StyleSet DefaultSkin() => new StyleSet("hud")
         .Add("cash", new TextStyle { Size = 22, Alignment = TextAlignment.MiddleLeft, Shadow = 1 })
         .Add("grenades", new TextStyle { Size = 16, Alignment = TextAlignment.MiddleLeft, Shadow = 1 })
-        .Add("bullets", new TextStyle { Size = 20, Alignment = TextAlignment.UpperCenter, Shadow = 1 });
+        .Add("bullets", new TextStyle { Size = 20, Alignment = TextAlignment.UpperCenter, Shadow = 1 })
+        .Add("key-hint", KeyHintStyle);
+
+    /// <summary>The small grey lettering of the key hints.</summary>
+    public static readonly TextStyle KeyHintStyle = new() { Size = 12, Color = new Color(1, 1, 1, 0.7f), Alignment = TextAlignment.MiddleCenter, Shadow = 1 };
 
     /// <summary>Colours of the blocks drawn for pictures not yet made.</summary>
     private static class Placeholders

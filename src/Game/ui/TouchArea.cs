@@ -15,6 +15,9 @@ public sealed class TouchArea
     public Texture? pressedTexture;
     public System.Numerics.Vector2 centerPosition;
 
+    /// <summary>Only the desktop's virtual fingers may latch it: real fingers pass on to the areas after it.</summary>
+    public bool virtualOnly;
+
     public Action<TouchInput> OnBegan = Nothing;
     public Action<TouchInput> OnTapped = Nothing;
     public Action<TouchInput> OnCanceled = Nothing;

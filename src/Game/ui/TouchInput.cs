@@ -11,4 +11,5 @@ public sealed class TouchInput
     public float deltaTime;
     public int fingerId;
     public TouchPhase phase;
+    public TouchSource source;
 }

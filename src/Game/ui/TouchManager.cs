@@ -51,6 +51,7 @@ public sealed class TouchManager
                     deltaTime = t.DeltaTime,
                     fingerId = t.FingerId,
                     phase = t.Phase,
+                    source = t.Source,
                 });
             }
             return list;
@@ -69,6 +70,8 @@ public sealed class TouchManager
     {
         foreach (var area in _touchAreas)
         {
+            if (area.virtualOnly && touch.source != TouchSource.Virtual)
+                continue;
             if (area.BeginArea.Contains(touch.position))
             {
                 area.attach(touch);

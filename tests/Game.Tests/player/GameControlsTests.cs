@@ -150,44 +150,45 @@ public class GameControlsTests
     }
 
     [Theory]
-    [InlineData(1f, false, 0.5f, 0.2f)]
-    [InlineData(2f, false, 1f, 0.4f)]
-    [InlineData(1f, true, 0.5f, -0.2f)]
-    public void Mouse_motion_with_the_pointer_captured_drags_the_look_by_the_sensitivity_and_invert_setting(float sensitivity, bool invert, float x, float y)
+    [InlineData(1f, 1f, false, 0.5f, 0.2f)]
+    [InlineData(2f, 1f, false, 1f, 0.2f)]
+    [InlineData(1f, 3f, false, 0.5f, 0.6f)]
+    [InlineData(1f, 1f, true, 0.5f, -0.2f)]
+    public void Mouse_motion_turns_the_view_by_its_raw_motion_times_each_axis_sensitivity_in_the_same_frame(float x, float y, bool invert, float lookX, float lookY)
     {
-        using var stage = Stage(new ControlSettings { MouseSensitivity = sensitivity, InvertY = invert });
-        for (int i = 0; i < Settle; i++)
-        {
-            stage.Host.Backend.Devices.MouseDelta = new Vector2(10, 4);
-            stage.Step();
-        }
-        Assert.Equal(x, CameraLook.delta.X, 1e-3f);
-        Assert.Equal(y, CameraLook.delta.Y, 1e-3f);
-        // The last frame's motion arrives a frame late, then the resting finger stops the look.
-        stage.Step(2);
+        using var stage = Stage(new ControlSettings { MouseSensitivityX = x, MouseSensitivityY = y, InvertY = invert });
+        stage.Host.Backend.Devices.MouseDelta = new Vector2(10, 4);
+        stage.Step();
+        Assert.Equal(lookX, CameraLook.raw.X, 1e-3f);
+        Assert.Equal(lookY, CameraLook.raw.Y, 1e-3f);
+        // No finger stands in between: the smoothed drag of the touch screen stays still.
         Assert.Equal(Vector2.Zero, CameraLook.delta);
+        Assert.False(VirtualTouches.IsDown(GameControls.LookFinger));
+        stage.Step();
+        Assert.Equal(Vector2.Zero, CameraLook.raw);
         Assert.Empty(stage.Messages);
     }
 
     [Fact]
-    public void An_endless_turn_hands_the_look_over_between_fingers_without_losing_motion()
+    public void A_mouse_movement_is_whole_in_the_view_in_the_frame_after_it_with_no_smoothing_tail()
     {
-        using var stage = Stage();
-        float turned = 0;
-        for (int i = 0; i < 100; i++)
-        {
-            stage.Host.Backend.Devices.MouseDelta = new Vector2(-400, 30);
-            stage.Step();
-            turned += CameraLook.delta.X;
-        }
-        for (int i = 0; i < Settle; i++)
-        {
-            stage.Step();
-            turned += CameraLook.delta.X;
-        }
-        // 100 frames of 400 pixels at 0.05 units each: far more than the screen is wide.
-        Assert.Equal(-2000, turned, 0.05f);
-        Assert.Empty(stage.Messages);
+        using var stage = new PlayerStage(new PlayerStageOptions { Walks = true, Controls = new ControlSettings() });
+        stage.Step(Settle);
+        float before = stage.BodyLook!.Saved.X;
+        stage.Host.Backend.Devices.MouseDelta = new Vector2(100, 0);
+        stage.Step(2);
+        float turned = stage.BodyLook.Saved.X - before;
+        // 100 pixels at 0.05 units each, at the camera's 2 degrees a unit.
+        Assert.Equal(10f, turned, 1e-3f);
+        stage.Step(Settle);
+        Assert.Equal(10f, stage.BodyLook.Saved.X - before, 1e-3f);
+    }
+
+    [Fact]
+    public void An_older_file_shared_sensitivity_multiplies_both_axes()
+    {
+        var settings = new ControlSettings { MouseSensitivity = 2, MouseSensitivityX = 1.5f };
+        Assert.Equal(new Vector2(3, 2), settings.MouseLookSpeed);
     }
 
     [Fact]
@@ -203,10 +204,14 @@ public class GameControlsTests
         Assert.False(VirtualTouches.IsDown(GameControls.LookFinger) || VirtualTouches.IsDown(GameControls.SpareLookFinger));
     }
 
-    [Fact]
-    public void With_the_pointer_free_the_left_button_is_the_finger_at_the_pointer_and_nothing_else()
+    [Theory]
+    [InlineData(HudMode.Touch, true)]
+    [InlineData(HudMode.Auto, false)]
+    [InlineData(HudMode.Desktop, false)]
+    public void With_the_pointer_free_the_left_button_is_the_finger_at_the_pointer_which_reaches_the_fire_button_only_in_the_touch_layout(HudMode mode, bool fires)
     {
         using var stage = Stage();
+        GameGui.hudMode = mode;
         Input.PointerCaptured = false;
         var devices = stage.Host.Backend.Devices;
         devices.MousePosition = new Vector2(400, 480 - 200);
@@ -221,7 +226,7 @@ public class GameControlsTests
         stage.Step(Settle);
         Set(stage, "mouse:Left", false);
         stage.Step(Settle);
-        Assert.Equal(new[] { "OnShootPressed", "OnShootEnded" }, stage.Messages);
+        Assert.Equal(fires ? new[] { "OnShootPressed", "OnShootEnded" } : [], stage.Messages);
     }
 
     [Fact]
@@ -245,6 +250,8 @@ public class GameControlsTests
         { "grenade=7", "\"keys.grenade\" names \"7\", which is not a key" },
         { "nextWeapon=", "\"keys.nextWeapon\" is null" },
         { "mouseSensitivity=0", "\"mouseSensitivity\" is 0" },
+        { "mouseSensitivityX=-1", "\"mouseSensitivityX\" is -1" },
+        { "mouseSensitivityY=0", "\"mouseSensitivityY\" is 0" },
         { "gamepadLookSpeed=NaN", "\"gamepadLookSpeed\" is NaN" },
         { "gamepadDeadZone=1", "\"gamepadDeadZone\" is 1" },
     };
@@ -264,6 +271,8 @@ public class GameControlsTests
             case "grenade": keys.Grenade = list!; break;
             case "nextWeapon": keys.NextWeapon = list!; break;
             case "mouseSensitivity": settings.MouseSensitivity = float.Parse(value); break;
+            case "mouseSensitivityX": settings.MouseSensitivityX = float.Parse(value); break;
+            case "mouseSensitivityY": settings.MouseSensitivityY = float.Parse(value); break;
             case "gamepadLookSpeed": settings.GamepadLookSpeed = float.NaN; break;
             default: settings.GamepadDeadZone = float.Parse(value); break;
         }

@@ -5,18 +5,64 @@ namespace Quorrel.Tests;
 
 public class GUIHelperTests
 {
+    /// <summary>5:3 (the base itself), 4:3, 16:9 and 21:9 windows, and a 16:9 one that keeps a 100-pixel strip along the bottom.</summary>
     [Theory]
-    [InlineData(800, 480, 1f, 1f, 1f)]
-    [InlineData(1280, 720, 1.6f, 1.5f, 0.9375f)]
-    [InlineData(1024, 768, 1.28f, 1.6f, 1.25f)]
-    public void Ratios_follow_the_screen_read_once(int width, int height, float wr, float hr, float ar)
+    [InlineData(800, 480, 0, 1f, 0f, 0f)]
+    [InlineData(1024, 768, 0, 1.28f, 0f, 76.8f)]
+    [InlineData(1920, 1080, 0, 2.25f, 60f, 0f)]
+    [InlineData(2560, 1080, 0, 2.25f, 380f, 0f)]
+    [InlineData(1920, 1080, 100, 2.0416667f, 143.333f, 0f)]
+    public void The_base_space_fits_the_window_evenly_and_centred_and_touches_map_back_through_the_same_fit(int width, int height, float inset, float scale, float x, float y)
     {
         GameStatics.Reset();
         using var host = new HeadlessHost(width: width, height: height);
-        Assert.Equal((wr, hr, ar), (GUIHelper.WidthRatio, GUIHelper.HeightRatio, GUIHelper.AngleRatio));
-        Assert.Equal(Matrix4x4.CreateScale(wr, hr, 1), GUIHelper.ScaledMatrix);
-        host.Backend.ScreenWidth = 640;
-        Assert.Equal(wr, GUIHelper.WidthRatio);
+        Screen.BottomInset = inset;
+        var fit = GUIHelper.Fit;
+        Assert.Equal(scale, fit.Scale, 1e-3f);
+        Assert.Equal(x, fit.Offset.X, 1e-2f);
+        Assert.Equal(y, fit.Offset.Y, 1e-2f);
+        Assert.Equal(GUIHelper.WidthRatio, GUIHelper.HeightRatio);
+        var m = GUIHelper.ScaledMatrix;
+        Assert.Equal((scale, scale, x, y), (m.M11, m.M22, m.M41, m.M42), new Near());
+
+        // Every corner of the base space lies inside the usable part of the window, and a touch there maps back to it.
+        foreach (var corner in new[] { Vector2.Zero, new Vector2(800, 0), new Vector2(0, 480), new Vector2(800, 480), new Vector2(702, 402) })
+        {
+            var pixel = Vector2.Transform(corner, GUIHelper.ScaledMatrix);
+            Assert.InRange(pixel.X, -0.01f, width + 0.01f);
+            Assert.InRange(pixel.Y, -0.01f, height - inset + 0.01f);
+            var back = fit.TouchToBase(new Vector2(pixel.X, height - pixel.Y));
+            Assert.Equal(corner.X, back.X, 1e-2f);
+            Assert.Equal(corner.Y, back.Y, 1e-2f);
+        }
+
+        // The window follows a resize at once.
+        host.Backend.ScreenWidth = width * 2;
+        Assert.NotEqual(fit.Offset, GUIHelper.Fit.Offset);
+    }
+
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    [InlineData(800, 480)]
+    public void A_background_fills_the_whole_window_its_edges_stretched_over_the_margins(int width, int height)
+    {
+        GameStatics.Reset();
+        var picture = Texture.FromPixels("p", 8, 8, new byte[8 * 8 * 4]);
+        using var host = new HeadlessHost(new SceneList().Add("s", s => s.Create("painter").AddBehaviour(new Painter(() =>
+        {
+            Gui.Matrix = GUIHelper.ScaledMatrix;
+            GUIHelper.DrawBackground(picture);
+        }))), width, height);
+        host.Load("s");
+        host.Step();
+        var cells = host.DisplayList.Select(c => c.Rect).ToList();
+        var window = GUIHelper.Fit.Window;
+        // The cells tile the window: their areas add up to it, and the base space is one of them, whole.
+        Assert.Equal(window.Width * window.Height, cells.Sum(r => r.Width * r.Height), 1f);
+        Assert.Contains(new Rect(0, 0, 800, 480), cells);
+        Assert.Equal(new Rect(0, 0, 1, 1), host.DisplayList.Single(c => c.Rect == new Rect(0, 0, 800, 480)).Uv);
+        Assert.All(host.DisplayList.Where(c => c.Rect != new Rect(0, 0, 800, 480)), c => Assert.True(c.Uv.Width < 0.01f || c.Uv.Height < 0.01f, "a margin repeats only a thin edge of the picture"));
     }
 
     [Theory]
@@ -57,6 +103,14 @@ public class GUIHelperTests
         Assert.Equal(new[] { new Rect(350, 215, 100, 50), new Rect(300, 190, 200, 100), new Rect(0, 0, 800, 480) }, host.DisplayList.Select(c => c.Rect));
         Assert.Equal(new Rect(5, 2, -3, 4), GUIHelper.PointsRect(5, 2, 2, 6));
         Assert.Equal(new Rect(90, 40, 20, 20), GUIHelper.RadiusRect(new Vector2(100, 50), 10));
+    }
+
+    private sealed class Near : IEqualityComparer<(float, float, float, float)>
+    {
+        public bool Equals((float, float, float, float) a, (float, float, float, float) b) =>
+            MathF.Abs(a.Item1 - b.Item1) < 1e-3f && MathF.Abs(a.Item2 - b.Item2) < 1e-3f && MathF.Abs(a.Item3 - b.Item3) < 1e-2f && MathF.Abs(a.Item4 - b.Item4) < 1e-2f;
+
+        public int GetHashCode((float, float, float, float) obj) => 0;
     }
 
     private sealed class Painter(Action draw) : Behaviour
