@@ -15,7 +15,7 @@ public enum HudMode
 /// The in-game controls and head-up display. Seven touch areas in priority order (the joystick, the weapon
 /// arrows, shoot, grenade, pause, and the whole screen for looking) become the joystick direction that walking
 /// reads, the look drag in <see cref="CameraLook.delta"/>, and named messages to the player object for the
-/// weapon manager. The pause button and the back key pause the game. Each GUI pass draws the pause button, the
+/// weapon manager. The pause button, the back key and the window's losing the focus pause the game. Each GUI pass draws the pause button, the
 /// money, the life bar, the crosshair, the buttons, the joystick and the ammunition in base coordinates. Input
 /// is ignored while the pause or help screen is up or the player is dead; the HUD hides while paused.
 /// Pictures left unset are drawn as plain coloured placeholders. It lives on an object of its own: its handlers
@@ -173,6 +173,12 @@ public sealed class GameGui : Behaviour
             CameraLook.delta = Vector2.Zero;
             CameraLook.raw = Vector2.Zero;
             _joystickDirection = Vector2.Zero;
+            return;
+        }
+        // A window that loses the focus pauses play, which frees the pointer; resuming takes it back.
+        if (!Application.IsFocused && !Gliding)
+        {
+            OnPauseEnded(new TouchInput());
             return;
         }
         if (Gliding)

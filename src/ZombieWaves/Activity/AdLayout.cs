@@ -31,8 +31,14 @@ internal readonly struct AdLayout
 
     public Rect Screen => new(0, 0, Width, Height);
 
-    /// <summary>The banner: 320 × 50, centred a little above the bottom edge.</summary>
+    /// <summary>The height of the strip along the bottom edge the banner keeps for itself, in base units.</summary>
+    public const float StripHeight = 62;
+
+    /// <summary>The banner: 320 × 50, centred a little above the bottom edge, inside its strip.</summary>
     public Rect Banner => new((Width - 320) / 2, Height - 56, 320, 50);
+
+    /// <summary>The banner's strip in screen pixels: the screens fit into the window above it.</summary>
+    public float StripPixels => StripHeight * Unit;
 
     /// <summary>The interstitial's card in the middle of the screen.</summary>
     public Rect Card => new((Width - 440) / 2, (Height - 320) / 2, 440, 320);

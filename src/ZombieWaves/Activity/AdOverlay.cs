@@ -29,6 +29,7 @@ internal sealed class AdOverlay : Behaviour, IInputFilter
     private int pressedFinger = -1;
     private bool pointerWasVisible;
     private bool pointerWasCaptured;
+    private bool bannerShown;
 
     /// <param name="closed">Called when a full-screen advertisement ends, with whether it ran to its end.</param>
     public AdOverlay(ActivityOptions options, Action<AdKind, bool> closed)
@@ -40,8 +41,19 @@ internal sealed class AdOverlay : Behaviour, IInputFilter
     /// <summary>The full-screen advertisement on screen, if any.</summary>
     public AdKind Showing { get; private set; }
 
-    /// <summary>Whether the banner is up; it hides while a full-screen advertisement covers it.</summary>
-    public bool BannerShown { get; set; }
+    /// <summary>
+    /// Whether the banner is up; it hides while a full-screen advertisement covers it. While it is up it keeps a
+    /// strip along the bottom of the window, and the screens fit into the rest, so it never hides a button or text.
+    /// </summary>
+    public bool BannerShown
+    {
+        get => bannerShown;
+        set
+        {
+            bannerShown = value;
+            KeepStrip();
+        }
+    }
 
     /// <summary>Real seconds the full-screen advertisement has been on screen.</summary>
     public float ShownSeconds => Time.RealTime - shownAt;
@@ -67,6 +79,8 @@ internal sealed class AdOverlay : Behaviour, IInputFilter
     /// <summary>At the input step: ends an advertisement whose time is up, else takes the frame's input and reads its control.</summary>
     public void FilterInput(InputFilterContext input)
     {
+        // The window may have changed size since the last frame.
+        KeepStrip();
         if (Showing == AdKind.None)
             return;
         if (ShownSeconds >= Duration)
@@ -129,7 +143,13 @@ internal sealed class AdOverlay : Behaviour, IInputFilter
         }
     }
 
-    protected override void OnDisable() => Input.RemoveFilter(this);
+    protected override void OnDisable()
+    {
+        Input.RemoveFilter(this);
+        Screen.BottomInset = 0;
+    }
+
+    private void KeepStrip() => Screen.BottomInset = bannerShown ? new AdLayout(Screen.Width, Screen.Height).StripPixels : 0;
 
     private int SecondsLeft() => Math.Max((int)MathF.Ceiling(Duration - ShownSeconds), 0);
 

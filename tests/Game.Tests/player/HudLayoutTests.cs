@@ -125,4 +125,25 @@ public class HudLayoutTests
         Tap(stage, pausePixel);
         Assert.True(PauseGui.on);
     }
+
+    [Fact]
+    public void Losing_the_focus_pauses_play_and_frees_the_pointer_which_resuming_captures_again()
+    {
+        using var stage = Stage(HudMode.Auto);
+        Assert.True(stage.Host.Backend.PointerCaptured, "play holds the pointer");
+        stage.Host.Backend.Devices.Focused = false;
+        stage.Step(2);
+        Assert.True(PauseGui.on, "the pause screen shows on return");
+        Assert.Equal(0, Time.Scale);
+        Assert.False(stage.Host.Backend.PointerCaptured);
+        Assert.True(stage.Host.Backend.PointerVisible);
+
+        stage.Host.Backend.Devices.Focused = true;
+        stage.Step(2);
+        Assert.True(PauseGui.on, "coming back leaves the game paused until the player resumes");
+        PauseManager.Unpause();
+        PauseGui.on = false;
+        stage.Step(2);
+        Assert.True(stage.Host.Backend.PointerCaptured, "resumed play holds the pointer again");
+    }
 }
