@@ -26,6 +26,13 @@ public sealed class RaylibBackend : IBackend
     private bool pointerCaptured;
     private bool disposed;
 
+    /// <summary>Common sizes a monitor offers, kept to those that fit the monitor; raylib lists no video modes itself.</summary>
+    private static readonly (int Width, int Height)[] CommonSizes =
+    [
+        (800, 480), (1024, 768), (1280, 720), (1280, 800), (1280, 1024), (1366, 768), (1440, 900), (1600, 900),
+        (1680, 1050), (1920, 1080), (1920, 1200), (2560, 1080), (2560, 1440), (3440, 1440), (3840, 2160),
+    ];
+
     /// <summary>Opens the window (raising when no display can be had) and the audio device unless muted.</summary>
     public RaylibBackend(WindowOptions options)
     {
@@ -38,7 +45,9 @@ public sealed class RaylibBackend : IBackend
         if (!Rl.IsWindowReady())
             throw new InvalidOperationException("no window could be opened (without a display, run under xvfb-run)");
         if (options.Fullscreen)
-            Rl.ToggleBorderlessWindowed();
+            SetWindow(WindowMode.Borderless, options.Width, options.Height);
+        else if (options.Mode != WindowMode.Windowed)
+            SetWindow(options.Mode, options.Width, options.Height);
 
         // Escape is the game's back key, not a way out of the program.
         Rl.SetExitKey(KeyboardKey.Null);
@@ -102,6 +111,50 @@ public sealed class RaylibBackend : IBackend
             Rl.SetWindowState(ConfigFlags.VSyncHint);
         else
             Rl.ClearWindowState(ConfigFlags.VSyncHint);
+    }
+
+    public WindowMode WindowMode { get; private set; }
+
+    /// <summary>The common sizes up to the monitor's, and the monitor's own.</summary>
+    public IReadOnlyList<(int Width, int Height)> DisplaySizes
+    {
+        get
+        {
+            int monitor = Rl.GetCurrentMonitor();
+            int mw = Rl.GetMonitorWidth(monitor), mh = Rl.GetMonitorHeight(monitor);
+            var sizes = new List<(int Width, int Height)>();
+            foreach (var size in CommonSizes)
+                if (size.Width <= mw && size.Height <= mh)
+                    sizes.Add(size);
+            if (mw > 0 && mh > 0 && !sizes.Contains((mw, mh)))
+                sizes.Add((mw, mh));
+            sizes.Sort();
+            return sizes;
+        }
+    }
+
+    /// <summary>Leaves the mode the window is in, then takes the new one; a window keeps the size asked for.</summary>
+    public void SetWindow(WindowMode mode, int width, int height)
+    {
+        if (WindowMode == WindowMode.Fullscreen)
+            Rl.ToggleFullscreen();
+        else if (WindowMode == WindowMode.Borderless)
+            Rl.ToggleBorderlessWindowed();
+        WindowMode = WindowMode.Windowed;
+        switch (mode)
+        {
+            case WindowMode.Windowed:
+                Rl.SetWindowSize(width, height);
+                break;
+            case WindowMode.Borderless:
+                Rl.ToggleBorderlessWindowed();
+                break;
+            case WindowMode.Fullscreen:
+                Rl.SetWindowSize(width, height);
+                Rl.ToggleFullscreen();
+                break;
+        }
+        WindowMode = mode;
     }
 
     /// <summary>A captured pointer is hidden and held in the window, reporting only its motion.</summary>

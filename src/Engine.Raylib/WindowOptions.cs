@@ -18,6 +18,9 @@ public sealed record WindowOptions
     /// </summary>
     public bool Fullscreen { get; init; }
 
+    /// <summary>How the window opens when <see cref="Fullscreen"/> is not set.</summary>
+    public WindowMode Mode { get; init; }
+
     /// <summary>Lets the player resize the window; the screen size follows.</summary>
     public bool Resizable { get; init; }
 

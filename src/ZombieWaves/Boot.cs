@@ -31,16 +31,17 @@ internal static class Boot
     /// samples of the engine come last.
     /// </summary>
     /// <param name="controls">The desktop controls of play; the defaults when none are given.</param>
-    public static SceneList Scenes(string assets, GameContent content, ControlSettings? controls = null)
+    /// <param name="options">The options screen's pages, over the start and pause screens; none leaves the screen out.</param>
+    public static SceneList Scenes(string assets, GameContent content, ControlSettings? controls = null, OptionPage[]? options = null)
     {
         controls ??= new ControlSettings();
         return new SceneList()
             .Add(ConsentScene.Name, scene => ConsentScene.Build(scene, content))
             .Add(PromotionScene.Name, scene => PromotionScene.Build(scene, content))
-            .Add(StartScene.Name, scene => StartScene.Build(scene, content))
+            .Add(StartScene.Name, scene => StartScene.Build(scene, content, options))
             .Add(MarketScene.Name, scene => MarketScene.Build(scene, content))
             .Add(LevelsScene.Name, scene => LevelsScene.Build(scene, content))
-            .Add(GameScene.Name, scene => GameScene.Build(scene, content, controls))
+            .Add(GameScene.Name, scene => GameScene.Build(scene, content, controls, options))
             .Add(EndLevelScene.ClearName, scene => EndLevelScene.Build(scene, content, dead: false))
             .Add(EndLevelScene.DiedName, scene => EndLevelScene.Build(scene, content, dead: true))
             .Add(ShowcaseScene.Name, scene => ShowcaseScene.Build(scene, assets))

@@ -22,8 +22,10 @@ internal static class Program
         }
         try
         {
-            var settings = Settings.LoadOrCreate(Settings.DefaultFolder());
-            return options.Headless ? RunHeadless(options, settings) : RunWindow(options, settings);
+            var folder = Settings.DefaultFolder();
+            var settings = Settings.LoadOrCreate(folder);
+            var player = new PlayerOptions(settings, new SettingsFile(Path.Combine(folder, "settings.json")));
+            return options.Headless ? RunHeadless(options, settings, player) : RunWindow(options, settings, player);
         }
         catch (Exception e) when (e is InvalidDataException or IOException or FormatException or ArgumentException)
         {
@@ -32,7 +34,7 @@ internal static class Program
         }
     }
 
-    private static int RunWindow(Options options, Settings settings)
+    private static int RunWindow(Options options, Settings settings, PlayerOptions player)
     {
         var (width, height) = options.Window ?? (settings.WindowWidth, settings.WindowHeight);
         var desktop = new DesktopOptions
@@ -43,24 +45,37 @@ internal static class Program
                 Height = height,
                 Title = "Zombie Waves",
                 Fullscreen = options.Fullscreen || settings.Fullscreen,
+                Mode = options.Window is null ? ModeOf(settings.WindowMode) : WindowMode.Windowed,
+                Resizable = true,
                 Mute = options.Mute || settings.Mute,
             },
             Frames = options.Frames,
             ScreenshotPath = options.Screenshot is { } shot ? Path.GetFullPath(shot) : null,
         };
         var content = GameContent.Load(Boot.AssetsFolder);
-        using var host = new DesktopHost(Boot.Scenes(Boot.AssetsFolder, content, settings.Controls), desktop);
+        using var host = new DesktopHost(Boot.Scenes(Boot.AssetsFolder, content, settings.Controls, player.Pages()), desktop);
         Boot.Start(host.Runtime, options, settings, Boot.AssetsFolder, options.DataDir ?? Boot.DefaultDataFolder(), content);
+        player.Apply();
+        // A window the player resized is opened at that size next time.
+        Application.Quitting += () => player.RememberWindow(width, height);
         host.Run();
         return 0;
     }
 
-    private static int RunHeadless(Options options, Settings settings)
+    private static WindowMode ModeOf(string name) => name switch
+    {
+        "borderless" => WindowMode.Borderless,
+        "fullscreen" => WindowMode.Fullscreen,
+        _ => WindowMode.Windowed,
+    };
+
+    private static int RunHeadless(Options options, Settings settings, PlayerOptions player)
     {
         var (width, height) = options.Window ?? (settings.WindowWidth, settings.WindowHeight);
         var content = GameContent.Load(Boot.AssetsFolder);
-        using var runtime = new Runtime(new HeadlessBackend(width, height), Boot.Scenes(Boot.AssetsFolder, content, settings.Controls));
+        using var runtime = new Runtime(new HeadlessBackend(width, height), Boot.Scenes(Boot.AssetsFolder, content, settings.Controls, player.Pages()));
         Boot.Start(runtime, options, settings, Boot.AssetsFolder, options.DataDir ?? Boot.DefaultDataFolder(), content);
+        player.Apply();
         for (int frame = 0; (options.Frames is null || frame < options.Frames) && !runtime.QuitRequested; frame++)
             runtime.RunFrame(1f / 60f);
         runtime.Shutdown();

@@ -12,13 +12,41 @@ namespace ZombieWaves;
 /// </summary>
 internal sealed record Settings
 {
-    /// <summary>Window size when the command line gives none.</summary>
+    /// <summary>The frame caps the options offer; 0 is none.</summary>
+    public static readonly int[] FrameCaps = [30, 60, 120, 144, 0];
+
+    /// <summary>The window modes by their names in the file.</summary>
+    public static readonly string[] WindowModes = ["windowed", "borderless", "fullscreen"];
+
+    /// <summary>Window size when the command line gives none; the game keeps the size the player leaves it at.</summary>
     public int WindowWidth { get; set; } = 1280;
     public int WindowHeight { get; set; } = 720;
+
+    /// <summary>A borderless window over the whole screen, whatever <see cref="WindowMode"/> says (as older files have it).</summary>
     public bool Fullscreen { get; set; }
+
+    /// <summary>"windowed", "borderless" (a window over the whole screen) or "fullscreen" (the screen switched to the window's size).</summary>
+    public string WindowMode { get; set; } = "windowed";
+
+    /// <summary>Frames a second at most: 30, 60, 120, 144, or 0 for no cap.</summary>
+    public int FrameCap { get; set; } = 60;
+
+    /// <summary>Wait for the screen's vertical blank before showing a frame.</summary>
+    public bool Vsync { get; set; } = true;
 
     /// <summary>No sound at all.</summary>
     public bool Mute { get; set; }
+
+    /// <summary>Loudness of everything, of the effects and of the background sounds, from 0 to 100.</summary>
+    public int MasterVolume { get; set; } = 100;
+    public int EffectsVolume { get; set; } = 100;
+    public int AmbienceVolume { get; set; } = 100;
+
+    /// <summary>The HUD's layout: "auto" (by the latest input), "touch" (the touch controls always) or "desktop" (never).</summary>
+    public string Hud { get; set; } = "auto";
+
+    /// <summary>The player's vertical field of view in degrees, 60 to 110.</summary>
+    public float FieldOfView { get; set; } = 60;
 
     /// <summary>Whether the internet counts as reachable: "online", "offline", or "probe" to try a connection.</summary>
     public string Internet { get; set; } = "probe";
@@ -77,6 +105,7 @@ internal sealed record Settings
             (settings.Controls ?? throw new FormatException("the setting \"controls\" is null")).Check();
             CheckAddress(settings.PrivacyPolicyUrl, "privacyPolicyUrl", allowEmpty: false);
             CheckAddress(settings.PromotionUrl, "promotionUrl", allowEmpty: true);
+            CheckPlayerValues(settings);
             return settings;
         }
         catch (Exception e) when (e is JsonException or FormatException)
@@ -84,6 +113,42 @@ internal sealed record Settings
             throw new InvalidDataException($"the settings file '{path}' cannot be read: {e.Message}", e);
         }
     }
+
+    /// <summary>The values the options screen edits must lie in the ranges it offers.</summary>
+    private static void CheckPlayerValues(Settings s)
+    {
+        OneOf(s.Hud, "hud", ["auto", "touch", "desktop"]);
+        OneOf(s.WindowMode, "windowMode", WindowModes);
+        if (Array.IndexOf(FrameCaps, s.FrameCap) < 0)
+            throw new FormatException($"the setting \"frameCap\" is {s.FrameCap}; it must be 30, 60, 120, 144 or 0 (no cap)");
+        if (!(s.FieldOfView >= 60 && s.FieldOfView <= 110))
+            throw new FormatException($"the setting \"fieldOfView\" is {s.FieldOfView.ToString(System.Globalization.CultureInfo.InvariantCulture)}; it must be from 60 to 110");
+        Volume(s.MasterVolume, "masterVolume");
+        Volume(s.EffectsVolume, "effectsVolume");
+        Volume(s.AmbienceVolume, "ambienceVolume");
+        if (s.WindowWidth < 160 || s.WindowHeight < 96 || s.WindowWidth > 16384 || s.WindowHeight > 16384)
+            throw new FormatException($"the window size {s.WindowWidth}×{s.WindowHeight} must be from 160×96 to 16384×16384");
+    }
+
+    private static void OneOf(string? value, string setting, string[] allowed)
+    {
+        if (Array.IndexOf(allowed, value) < 0)
+            throw new FormatException($"the setting \"{setting}\" is \"{value}\"; it must be one of {string.Join(", ", allowed.Select(a => $"\"{a}\""))}");
+    }
+
+    private static void Volume(int value, string setting)
+    {
+        if (value is < 0 or > 100)
+            throw new FormatException($"the setting \"{setting}\" is {value}; it must be from 0 to 100");
+    }
+
+    /// <summary>The HUD layout the "hud" setting names.</summary>
+    public Quorrel.HudMode HudMode => Hud switch
+    {
+        "touch" => Quorrel.HudMode.Touch,
+        "desktop" => Quorrel.HudMode.Desktop,
+        _ => Quorrel.HudMode.Auto,
+    };
 
     /// <summary>An address the game opens or fetches from must be an absolute http or https one.</summary>
     private static void CheckAddress(string? value, string setting, bool allowEmpty)

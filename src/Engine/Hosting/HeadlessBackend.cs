@@ -82,6 +82,19 @@ public sealed class HeadlessBackend : IBackend
         PointerCaptured = captured;
     }
 
+    public WindowMode WindowMode { get; private set; }
+
+    /// <summary>The sizes a monitor would offer; a test may set its own.</summary>
+    public IReadOnlyList<(int Width, int Height)> DisplaySizes { get; set; } = [(800, 480), (1280, 720), (1920, 1080)];
+
+    /// <summary>Takes the mode, and the size except for a borderless window, which keeps the screen's.</summary>
+    public void SetWindow(WindowMode mode, int width, int height)
+    {
+        WindowMode = mode;
+        if (mode != WindowMode.Borderless)
+            (ScreenWidth, ScreenHeight) = (width, height);
+    }
+
     public void SaveScreenshot(string path) =>
         throw new NotSupportedException("the headless backend draws no pictures; take screenshots with the desktop backend");
 

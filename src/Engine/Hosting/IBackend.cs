@@ -36,6 +36,15 @@ public interface IBackend : IDisposable
 
     void SetPointer(bool visible, bool captured);
 
+    /// <summary>How the window shows now.</summary>
+    WindowMode WindowMode => WindowMode.Windowed;
+
+    /// <summary>Puts the window in a mode; the size counts for a window and for a full screen, not for a borderless one.</summary>
+    void SetWindow(WindowMode mode, int width, int height) { }
+
+    /// <summary>The window sizes the monitor offers, smallest first; empty where there is no monitor.</summary>
+    IReadOnlyList<(int Width, int Height)> DisplaySizes => Array.Empty<(int, int)>();
+
     /// <summary>Writes the last drawn frame to a PNG file.</summary>
     void SaveScreenshot(string path);
 }

@@ -1,8 +1,30 @@
 namespace Engine;
 
+/// <summary>How the desktop's window shows.</summary>
+public enum WindowMode
+{
+    /// <summary>A window of its own size, with a frame, that the player can resize.</summary>
+    Windowed,
+
+    /// <summary>A window without a frame over the whole monitor, at the desktop's resolution.</summary>
+    Borderless,
+
+    /// <summary>The monitor switched to the window's size.</summary>
+    Fullscreen,
+}
+
 /// <summary>The screen (the window on the desktop).</summary>
 public static class Screen
 {
+    /// <summary>How the window shows now.</summary>
+    public static WindowMode Mode => Runtime.Current.Backend.WindowMode;
+
+    /// <summary>The window sizes the monitor offers, smallest first; empty without a monitor.</summary>
+    public static IReadOnlyList<(int Width, int Height)> Sizes => Runtime.Current.Backend.DisplaySizes;
+
+    /// <summary>Puts the window in a mode at a size (the size is ignored for a borderless window).</summary>
+    public static void SetWindow(WindowMode mode, int width, int height) => Runtime.Current.Backend.SetWindow(mode, width, height);
+
     public static int Width => Runtime.Current.Backend.ScreenWidth;
     public static int Height => Runtime.Current.Backend.ScreenHeight;
 

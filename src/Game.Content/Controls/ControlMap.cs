@@ -11,7 +11,25 @@ namespace Quorrel.Content;
 /// </summary>
 public sealed class ControlMap : Behaviour
 {
-    public IReadOnlyList<IVirtualControl> Controls { get; init; } = Array.Empty<IVirtualControl>();
+    private readonly Func<IReadOnlyList<IVirtualControl>>? make;
+    private int madeAt;
+
+    public IReadOnlyList<IVirtualControl> Controls { get; private set; } = Array.Empty<IVirtualControl>();
+
+    /// <summary>Makes the controls from the settings, now and, with <see cref="Revision"/>, again whenever the settings change in play (new keys).</summary>
+    public Func<IReadOnlyList<IVirtualControl>>? Make
+    {
+        get => make;
+        init
+        {
+            make = value;
+            Controls = value?.Invoke() ?? Array.Empty<IVirtualControl>();
+        }
+    }
+
+    /// <summary>The settings' revision; when it changes, every finger lifts and the controls are made again.</summary>
+    public Func<int>? Revision { get; init; }
+
 
     /// <summary>Whether the scene takes input in this frame; always by default.</summary>
     public Func<bool> Active { get; init; } = static () => true;
@@ -22,8 +40,16 @@ public sealed class ControlMap : Behaviour
     /// <summary>A point of a control anchored to a corner of the window (see <see cref="GUIHelper.AnchorShift"/>), as a touch position.</summary>
     public static Vector2 ToPixels(Vector2 basePoint, Vector2 anchor) => ToPixels(GUIHelper.Anchored(basePoint, anchor));
 
+    protected override void Awake() => madeAt = Revision?.Invoke() ?? 0;
+
     protected override void Update()
     {
+        if (make is not null && Revision is not null && Revision() != madeAt)
+        {
+            OnDisable();
+            Controls = make();
+            madeAt = Revision();
+        }
         bool active = Active();
         for (int i = 0; i < Controls.Count; i++)
             Controls[i].Step(active);

@@ -37,6 +37,13 @@ public sealed record ControlSettings
     /// <summary>The keys of each control.</summary>
     public KeyBindings Keys { get; set; } = new();
 
+    /// <summary>Counts the changes made in play, so the controls made from these settings can be made again.</summary>
+    [System.Text.Json.Serialization.JsonIgnore]
+    public int Revision { get; private set; }
+
+    /// <summary>Tells the controls made from these settings that a value changed.</summary>
+    public void Changed() => Revision++;
+
     /// <summary>Raises a <see cref="FormatException"/> naming the first setting that cannot work.</summary>
     public void Check()
     {

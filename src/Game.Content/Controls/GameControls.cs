@@ -46,11 +46,19 @@ public static class GameControls
     public static ControlMap Map(ControlSettings settings, GameGui hud)
     {
         settings.Check();
-        var keys = settings.Keys;
         return new ControlMap
         {
             Active = static () => GameGui.TakesTouches,
-            Controls = new IVirtualControl[]
+            Make = () => Controls(settings, hud),
+            Revision = () => settings.Revision,
+        };
+    }
+
+    /// <summary>The map's controls as the settings have them now.</summary>
+    private static IVirtualControl[] Controls(ControlSettings settings, GameGui hud)
+    {
+        var keys = settings.Keys;
+        return new IVirtualControl[]
             {
                 new VirtualStick(StickFinger, hud.joystickCenter, hud.joystickOffset,
                     Keys(keys.Forward, "forward"), Keys(keys.Back, "back"), Keys(keys.Left, "left"), Keys(keys.Right, "right"))
@@ -71,8 +79,7 @@ public static class GameControls
                     [ControlInput.Of(GamepadButton.Start), .. Keys(keys.Pause, "pause")]) { Anchor = GameGui.TopRight },
                 new VirtualDrag(LookFinger, SpareLookFinger, LookAnchor, LookRoom, () => StickLook(settings)),
                 new MouseLook(settings),
-            },
-        };
+            };
     }
 
     /// <summary>This frame's look drag of the right stick in base units, y up; null while the stick rests in its dead zone.</summary>

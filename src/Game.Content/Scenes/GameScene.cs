@@ -18,7 +18,8 @@ public static class GameScene
     public const string PlayerStart = "PlayerStart";
 
     /// <param name="controls">The desktop controls; the defaults when none are given.</param>
-    public static void Build(SceneBuild scene, GameContent content, ControlSettings? controls = null)
+    /// <param name="options">The pages of the options screen the pause screen opens; none leaves the button out.</param>
+    public static void Build(SceneBuild scene, GameContent content, ControlSettings? controls = null, OptionPage[]? options = null)
     {
         var light = LightOf(content);
         RenderSettings.AmbientColor = light.Ambient;
@@ -44,7 +45,9 @@ public static class GameScene
             sound.AddBehaviour<SoundSource>();
             sound.AddBehaviour(new Ambience { clip = ambience });
         }
-        scene.Add(HelpScreen.Pause(content));
+        var pause = scene.Add(HelpScreen.Pause(content));
+        if (options is not null)
+            pause.GetBehaviour<PauseGui>()!.options = OptionsPart.Build(scene, content, options);
         scene.Add(HelpScreen.Build(content));
 
         scene.Create(nameof(GameLogic)).AddBehaviour(new GameLogic

@@ -35,6 +35,7 @@ public static class HelpScreen
             resumeButton = p["pause_resume"], resumeButtonPressed = p["pause_resume_pressed"],
             helpButton = p["pause_help"], helpButtonPressed = p["pause_help_pressed"],
             leaveButton = p["pause_leave"], leaveButtonPressed = p["pause_leave_pressed"],
+            optionsButton = p["start_settings"],
         });
         SceneParts.Reported(pause, "Pause");
         return pause;

@@ -11,7 +11,8 @@ public static class StartScene
 {
     public const string Name = "Start";
 
-    public static void Build(SceneBuild scene, GameContent content)
+    /// <param name="options">The pages of the options screen the settings button opens; without them it opens the privacy menu.</param>
+    public static void Build(SceneBuild scene, GameContent content, OptionPage[]? options = null)
     {
         SceneParts.Entry(scene);
         var p = content.Pictures;
@@ -39,6 +40,12 @@ public static class StartScene
             privacePolocity = settings,
         });
         SceneParts.Reported(start, Name);
+        if (options is not null)
+        {
+            var gui = start.GetBehaviour<StartGui>()!;
+            gui.options = OptionsPart.Build(scene, content, options);
+            gui.options.openPrivacy = gui.OpenPrivacyMenu;
+        }
 
         BuildSettings(settings, start, p);
         scene.Add(HelpScreen.Build(content));

@@ -46,9 +46,38 @@ public static class HudTemplate
         return hud;
     }
 
-    /// <summary>The desktop's keys, mouse and gamepad as fingers on the HUD's controls.</summary>
-    public static SceneObject Controls(ControlSettings settings, SceneObject hud) =>
-        GameControls.Build(settings, hud.GetBehaviour<GameGui>()!);
+    /// <summary>The desktop's keys, mouse and gamepad as fingers on the HUD's controls, and the HUD's key hints as the keys are bound.</summary>
+    public static SceneObject Controls(ControlSettings settings, SceneObject hud)
+    {
+        var gui = hud.GetBehaviour<GameGui>()!;
+        gui.grenadeKeyHint = Hint(() => settings.Keys.Grenade);
+        gui.pauseKeyHint = Hint(() => settings.Keys.Pause);
+        var previous = Hint(() => settings.Keys.PreviousWeapon);
+        var next = Hint(() => settings.Keys.NextWeapon);
+        string shownPrevious = "", shownNext = "", both = "";
+        gui.weaponKeyHint = () =>
+        {
+            string p = previous(), n = next();
+            if (!ReferenceEquals(p, shownPrevious) || !ReferenceEquals(n, shownNext))
+                (shownPrevious, shownNext, both) = (p, n, $"{p} / {n}");
+            return both;
+        };
+        return GameControls.Build(settings, gui);
+    }
+
+    /// <summary>The first key of a binding, made again only when the binding is replaced, so a frame allocates nothing.</summary>
+    private static Func<string> Hint(Func<string[]> keys)
+    {
+        string[]? shownFor = null;
+        string text = "";
+        return () =>
+        {
+            var now = keys();
+            if (!ReferenceEquals(now, shownFor))
+                (shownFor, text) = (now, now.Length > 0 ? now[0] : "-");
+            return text;
+        };
+    }
 
     /// <summary>The wave banner: one picture per wave index, and the cleared banner.</summary>
     public static SceneObject Waves(PictureShelf p, SoundClip startWave, int waves)

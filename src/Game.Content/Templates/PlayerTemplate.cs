@@ -55,7 +55,8 @@ public static class PlayerTemplate
         var eye = player.AddChild("MainCamera");
         eye.Tag = Camera.MainTag;
         eye.Transform.LocalPosition = new Vector3(0, EyeHeight, 0);
-        eye.AddBehaviour(new Camera { FieldOfView = 60, Near = 0.05f, Far = 160, Background = sky, LayerMask = WorldLayers });
+        eye.AddBehaviour(new Camera { FieldOfView = ViewAngle.degrees, Near = 0.05f, Far = 160, Background = sky, LayerMask = WorldLayers });
+        eye.AddBehaviour<ViewAngle>();
         eye.AddBehaviour(new CameraLook { clamp = new Vector2(0, 160) });
         var origin = eye.AddChild("GrenadeOrigin");
         origin.Transform.LocalPosition = GrenadeOrigin;

@@ -17,6 +17,7 @@ internal static class GameStatics
         CameraLook.delta = System.Numerics.Vector2.Zero;
         CameraLook.raw = System.Numerics.Vector2.Zero;
         GameGui.hudMode = HudMode.Auto;
+        ViewAngle.degrees = 60;
         GDPRUI.Reset();
         UI.CrossPromotion.Reset();
     }

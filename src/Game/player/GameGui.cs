@@ -97,10 +97,10 @@ public sealed class GameGui : Behaviour
     /// <summary>Tint of the ammunition display while the weapon is not ready.</summary>
     public Color blinkColor = new(1, 1, 1, 0.35f);
 
-    /// <summary>The keys shown beside the grenades, the ammunition and the pause button in the desktop layout.</summary>
-    public string grenadeKeyHint = "G";
-    public string weaponKeyHint = "Q / E";
-    public string pauseKeyHint = "P";
+    /// <summary>The keys shown beside the grenades, the ammunition and the pause button in the desktop layout, as bound now.</summary>
+    public Func<string> grenadeKeyHint = static () => "G";
+    public Func<string> weaponKeyHint = static () => "Q / E";
+    public Func<string> pauseKeyHint = static () => "P";
 
     public float joystickOffsetRatio;
     public bool previous_weapon_pressed;
@@ -319,7 +319,7 @@ public sealed class GameGui : Behaviour
         Gui.Matrix = GUIHelper.AnchoredMatrix(TopRight);
         Picture(pause_pressed ? pauseButtonPressed : pauseButton, new Vector2(760, 39), new Vector2(56, 56), pause_pressed ? Placeholders.Pressed : Placeholders.Button);
         if (!touchLayout)
-            Gui.Label(new Rect(760, 75, 0, 0), pauseKeyHint, "key-hint");
+            Gui.Label(new Rect(760, 75, 0, 0), pauseKeyHint(), "key-hint");
 
         Picture(cashIcon, new Vector2(538, 37), new Vector2(24, 24), Placeholders.Cash);
         int total = MoneyManager.Total;
@@ -386,7 +386,7 @@ public sealed class GameGui : Behaviour
         else
             Placeholder(new Vector2(725, 430), new Vector2(36, 36), Placeholders.Grenade);
         Gui.Label(new Rect(745, 430, 0, 0), GrenadesText(), "grenades");
-        Gui.Label(new Rect(725, 456, 0, 0), grenadeKeyHint, "key-hint");
+        Gui.Label(new Rect(725, 456, 0, 0), grenadeKeyHint(), "key-hint");
     }
 
     private string GrenadesText()
@@ -413,7 +413,7 @@ public sealed class GameGui : Behaviour
             Gui.Label(new Rect(350, 443, 100, 0), WeaponManager.BulletsLeft, "bullets");
         Gui.Color = tint;
         if (!touchLayout)
-            Gui.Label(new Rect(350, 468, 100, 0), weaponKeyHint, "key-hint");
+            Gui.Label(new Rect(350, 468, 100, 0), weaponKeyHint(), "key-hint");
     }
 
     private void Send(string message, object? argument = null)

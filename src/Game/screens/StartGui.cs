@@ -8,7 +8,8 @@ namespace Quorrel;
 /// The start screen: the saved money and six buttons — play (to the level selection), market, help, sound on
 /// or off, settings (the privacy menu) and exit, which asks first in a prompt. The order the buttons are added
 /// in decides overlaps: help takes the touches where it covers the right end of the settings button. While
-/// the help is shown this screen neither reacts nor draws; while the prompt is open only its buttons react.
+/// the help is shown this screen neither reacts nor draws; while the prompt is open only its buttons react; while
+/// the options screen is over it, it stands still.
 /// </summary>
 public sealed class StartGui : Behaviour
 {
@@ -39,6 +40,9 @@ public sealed class StartGui : Behaviour
     /// <summary>The privacy and settings menu, inactive until the settings button opens it.</summary>
     public SceneObject? privacePolocity;
 
+    /// <summary>The options screen the settings button opens, with the privacy menu one button further; without it the button opens the privacy menu.</summary>
+    public OptionsScreen? options;
+
     public readonly TouchManager touchManager = new();
     public readonly TouchManager exitTouchManager = new();
     public bool exit_will;
@@ -64,7 +68,7 @@ public sealed class StartGui : Behaviour
 
     protected override void Update()
     {
-        if (HelpGui.on)
+        if (HelpGui.on || options is { Covering: true })
             return;
         if (exit_will)
             exitTouchManager.Update();
@@ -164,6 +168,17 @@ public sealed class StartGui : Behaviour
     public void OnConfigEnded(TouchInput touch)
     {
         source?.PlayOneShot(tapSound);
+        if (options is not null)
+        {
+            options.Open();
+            return;
+        }
+        OpenPrivacyMenu();
+    }
+
+    /// <summary>The privacy menu in the start screen's place.</summary>
+    public void OpenPrivacyMenu()
+    {
         privacePolocity?.SetActive(true);
         SceneObject.SetActive(false);
     }
