@@ -110,9 +110,9 @@ internal sealed class PlayerOptions
                 Screen.SetWindow((WindowMode)i, settings.WindowWidth, settings.WindowHeight);
                 Save(("windowMode", settings.WindowMode), ("fullscreen", false));
             }),
-            new ChoiceRow("Window size", SizeTitles, () => IndexOfSize((settings.WindowWidth, settings.WindowHeight)), i =>
+            new ChoiceRow("Window size", SizeTitles, () => Sizes().IndexOf((settings.WindowWidth, settings.WindowHeight)), i =>
             {
-                var (w, h) = Screen.Sizes[i];
+                var (w, h) = Sizes()[i];
                 (settings.WindowWidth, settings.WindowHeight) = (w, h);
                 if (Screen.Mode != WindowMode.Borderless)
                     Screen.SetWindow(Screen.Mode, w, h);
@@ -185,22 +185,23 @@ internal sealed class PlayerOptions
 
     private string ModeName() => settings.Fullscreen ? "borderless" : settings.WindowMode;
 
-    private static IReadOnlyList<string> SizeTitles()
+    /// <summary>The monitor's sizes, with the window's own among them when the player dragged it to another.</summary>
+    private List<(int Width, int Height)> Sizes()
     {
-        var sizes = Screen.Sizes;
+        var sizes = new List<(int Width, int Height)>(Screen.Sizes);
+        if (!sizes.Contains((settings.WindowWidth, settings.WindowHeight)))
+            sizes.Add((settings.WindowWidth, settings.WindowHeight));
+        sizes.Sort((a, b) => (a.Width * a.Height).CompareTo(b.Width * b.Height));
+        return sizes;
+    }
+
+    private IReadOnlyList<string> SizeTitles()
+    {
+        var sizes = Sizes();
         var titles = new string[sizes.Count];
         for (int i = 0; i < sizes.Count; i++)
             titles[i] = $"{sizes[i].Width} × {sizes[i].Height}";
         return titles;
-    }
-
-    private static int IndexOfSize((int, int) size)
-    {
-        var sizes = Screen.Sizes;
-        for (int i = 0; i < sizes.Count; i++)
-            if (sizes[i] == size)
-                return i;
-        return -1;
     }
 
     private void Save(params (string Name, JsonNode? Value)[] values) => Guard(() => file?.Write(values));
