@@ -5,6 +5,8 @@ namespace Engine;
 /// <summary>A picture in RGBA pixels, top row first; the backend uploads it on first use.</summary>
 public sealed class Texture
 {
+    private float density = 1;
+
     private Texture(string name, int width, int height, byte[] pixels)
     {
         Name = name;
@@ -14,8 +16,22 @@ public sealed class Texture
     }
 
     public string Name { get; }
+
+    /// <summary>Width in pixels.</summary>
     public int Width { get; }
+
+    /// <summary>Height in pixels.</summary>
     public int Height { get; }
+
+    /// <summary>Pixels per unit of the space it is laid out in: 2 for a picture drawn at twice the size it shows at, so it stays sharp on a big screen.</summary>
+    public float Density
+    {
+        get => density;
+        set => density = value > 0 && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "a density is a number above 0");
+    }
+
+    /// <summary>The size it shows at, in layout units: its pixels over its density.</summary>
+    public System.Numerics.Vector2 Size => new(Width / density, Height / density);
 
     /// <summary>Width × height × 4 bytes, red first.</summary>
     public byte[] Pixels { get; }

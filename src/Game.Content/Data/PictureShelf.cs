@@ -2,9 +2,15 @@ using Engine;
 
 namespace Quorrel.Content;
 
-/// <summary>The pictures the content and the scenes name, each loaded once from assets/pictures.</summary>
+/// <summary>
+/// The pictures the content and the scenes name, each loaded once from assets/pictures. The pictures there are
+/// drawn at twice the size they show at in the 800 × 480 base, so they stay sharp on a big screen.
+/// </summary>
 public sealed class PictureShelf
 {
+    /// <summary>Pixels of a picture per base unit.</summary>
+    public const float Density = 2;
+
     private readonly string folder;
     private readonly Dictionary<string, Texture> loaded = new(StringComparer.Ordinal);
 
@@ -39,7 +45,10 @@ public sealed class PictureShelf
     private Texture Load(string path)
     {
         if (!loaded.TryGetValue(path, out var texture))
+        {
             loaded[path] = texture = Texture.Load(path);
+            texture.Density = Density;
+        }
         return texture;
     }
 }

@@ -18,7 +18,7 @@ public static class SceneParts
         var o = parent.AddChild(name);
         return o.AddBehaviour(new UiImage
         {
-            Rect = new Rect(x - picture.Width / 2f, y - picture.Height / 2f, picture.Width, picture.Height),
+            Rect = new Rect(x - picture.Size.X / 2f, y - picture.Size.Y / 2f, picture.Size.X, picture.Size.Y),
             Sprite = Sprite.Whole(picture),
             Order = order,
             AcceptsClicks = clickable,

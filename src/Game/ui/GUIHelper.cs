@@ -95,14 +95,14 @@ public static class GUIHelper
     public static void DrawTexture(Texture? texture, Vector2 position, float scaleX, float scaleY) => DrawTexture(texture, position, scaleX, scaleY, true, true);
 
     /// <summary>
-    /// Draws the texture at its own size times the scales, centred on the position where asked, else from its
+    /// Draws the texture at its own size (its pixels over its density) times the scales, centred on the position where asked, else from its
     /// corner; a picture the scene data left out draws nothing.
     /// </summary>
     public static void DrawTexture(Texture? texture, Vector2 position, float scaleX, float scaleY, bool centerX, bool centerY)
     {
         if (texture is null)
             return;
-        float w = texture.Width, h = texture.Height;
+        float w = texture.Size.X, h = texture.Size.Y;
         float x = centerX ? position.X - w * 0.5f * scaleX : position.X;
         float y = centerY ? position.Y - h * 0.5f * scaleY : position.Y;
         Gui.DrawTexture(new Rect(x, y, w * scaleX, h * scaleY), texture);

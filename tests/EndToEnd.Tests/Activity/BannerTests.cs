@@ -32,16 +32,42 @@ public class BannerTests
     }
 
     [Fact]
-    public void A_tap_under_the_banner_still_reaches_the_game()
+    public void A_tap_in_the_banners_strip_still_reaches_the_game_whose_screen_lies_above_it()
     {
         using var run = new ActivityRun();
         GameManager.ShowBanner();
         run.Host.Step();
+        float strip = new AdLayout(ActivityRun.Width, ActivityRun.Height).StripPixels;
 
         run.Host.Click(new Vector2(ActivityRun.Width / 2f, ActivityRun.Height - 40));
-
         Assert.Equal(new[] { TouchPhase.Began, TouchPhase.Ended }, run.Game.Touches.Select(t => t.Phase));
+        Assert.Equal(0, run.Game.UiClicks);
+
+        // The game's canvas is fitted into the window above the strip, so its bottom edge is clickable there.
+        run.Host.Click(new Vector2(ActivityRun.Width / 2f, ActivityRun.Height - strip - 3));
         Assert.Equal(1, run.Game.UiClicks);
+
+        GameManager.HideBanner();
+        run.Host.Step();
+        run.Host.Click(new Vector2(ActivityRun.Width / 2f, ActivityRun.Height - 40));
+        Assert.Equal(2, run.Game.UiClicks);
+    }
+
+    [Fact]
+    public void While_the_banner_is_up_the_screens_fit_into_the_window_above_its_strip()
+    {
+        using var run = new ActivityRun();
+        Assert.Equal(0, Screen.BottomInset);
+        GameManager.ShowBanner();
+        run.Host.Step();
+        var banner = run.Host.DisplayList.Where(c => c.Depth == AdOverlay.Depth).SelectMany(c => Corners(c)).ToList();
+        float bannerTop = banner.Min(p => p.Y);
+        var baseBottom = GUIHelper.Fit.ToScreen(new Vector2(400, 480));
+        Assert.True(baseBottom.Y <= bannerTop, $"the base space ends at {baseBottom.Y}, above the banner's top at {bannerTop}");
+        GameManager.HideBanner();
+        run.Host.Step();
+        Assert.Equal(0, Screen.BottomInset);
+        Assert.Equal(ActivityRun.Height, GUIHelper.Fit.ToScreen(new Vector2(400, 480)).Y, 0.5f);
     }
 
     private static IEnumerable<Vector2> Corners(DrawCommand c)
