@@ -87,10 +87,10 @@ public sealed class FlowTests
         return new Run(host, content);
     }
 
-    /// <summary>A mouse click at a point of the 800 × 480 layout, held a few frames as a hand does, then time for what it set off.</summary>
+    /// <summary>A mouse click at a point of the 800 × 480 layout, through the window's fit, held a few frames as a hand does, then time for what it set off.</summary>
     private static void Click(HeadlessHost host, float x, float y)
     {
-        var pixel = new Vector2(x * Width / 800f, Height - y * Height / 480f);
+        var pixel = GUIHelper.Fit.BaseToTouch(new Vector2(x, y));
         host.SetMouse(pixel, true);
         host.Step(4);
         host.SetMouse(pixel, false);

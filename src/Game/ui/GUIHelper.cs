@@ -18,6 +18,9 @@ public static class GUIHelper
     /// <summary>How much of a background's edge, as a fraction of the picture, is stretched into the margins.</summary>
     private const float EdgeSlice = 0.004f;
 
+    /// <summary>The tint of the margins a background extends over.</summary>
+    private static readonly Color MarginShade = new(0.7f, 0.7f, 0.7f, 1f);
+
     private static readonly Dictionary<string, Texture> _textures = new();
 
     /// <summary>The fit of the base space into the screen now.</summary>
@@ -73,6 +76,7 @@ public static class GUIHelper
         Span<float> xs = [window.X, 0, _baseWidth, window.XMax];
         Span<float> ys = [window.Y, 0, _baseHeight, window.YMax];
         Span<float> us = [0, EdgeSlice, 1 - EdgeSlice, 1];
+        var tint = Gui.Color;
         for (int row = 0; row < 3; row++)
         {
             for (int column = 0; column < 3; column++)
@@ -83,9 +87,12 @@ public static class GUIHelper
                 // The middle cell is the whole picture; a margin cell repeats the thin edge beside it.
                 float u0 = column == 1 ? 0 : us[column], u1 = column == 1 ? 1 : us[column + 1];
                 float v0 = row == 1 ? 0 : us[row], v1 = row == 1 ? 1 : us[row + 1];
+                // The margins are a little darker, so the stretched edge reads as a surround and the screen as the stage.
+                Gui.Color = row == 1 && column == 1 ? tint : tint * MarginShade;
                 Gui.DrawTexture(new Rect(x0, y0, x1 - x0, y1 - y0), texture, new Rect(u0, v0, u1 - u0, v1 - v0));
             }
         }
+        Gui.Color = tint;
     }
 
     public static void DrawTexture(Texture? texture, Vector2 position) => DrawTexture(texture, position, 1f, 1f, true, true);
