@@ -154,6 +154,26 @@ public sealed class OptionsTests
         Assert.False(run.Host.Runtime.QuitRequested);
     }
 
+    [Fact]
+    public void In_the_window_the_settings_button_opens_the_options_whose_change_lands_in_the_settings_file()
+    {
+        var home = Directory.CreateTempSubdirectory("zw-options-window-").FullName;
+        var folder = Directory.CreateDirectory(Path.Combine(home, "config", "zombie-waves")).FullName;
+        File.WriteAllText(Path.Combine(folder, "settings.json"), "{ \"internet\": \"offline\", \"ads\": \"off\" }");
+        // At 1280 × 720 the base space is 1.5 pixels a unit, 40 pixels in from the left: settings, then invert-Y.
+        var script = Path.Combine(home, "options.txt");
+        File.WriteAllText(script, "20 click 647 50\n40 click 499 272\n60 quit\n");
+        var shot = Path.Combine(home, "options.png");
+
+        var (code, _, err) = GameProcess.Run(["--scene", "Start", "--window", "1280x720", "--input", script, "--frames", "100", "--screenshot", shot], inWindow: true, home: home);
+
+        Assert.True(code == 0, err);
+        var file = JsonNode.Parse(File.ReadAllText(Path.Combine(folder, "settings.json")))!.AsObject();
+        Assert.Equal(["internet", "ads", "controls"], file.Select(p => p.Key));
+        Assert.True(file["controls"]!["invertY"]!.GetValue<bool>());
+        Assert.True(File.Exists(shot));
+    }
+
     [Theory]
     [InlineData("{ \"hud\": \"phone\" }", "\"hud\" is \"phone\"; it must be one of \"auto\", \"touch\", \"desktop\"")]
     [InlineData("{ \"windowMode\": \"kiosk\" }", "\"windowMode\" is \"kiosk\"")]
