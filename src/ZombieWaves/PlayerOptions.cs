@@ -158,7 +158,10 @@ internal sealed class PlayerOptions
             int volume = (int)MathF.Round(v);
             set(volume);
             Save((name, volume));
-        }) { Format = v => v.ToString("0", CultureInfo.InvariantCulture) };
+        })
+        {
+            Format = v => v.ToString("0", CultureInfo.InvariantCulture),
+        };
 
     private KeyRow KeyRow(string label, string name, Func<string[]> get, Action<string[]> set) =>
         new(label, get, keys =>
