@@ -98,11 +98,10 @@ public sealed class ZombieMarkers : Behaviour
 
         var centre = new Vector2(Width / 2, Height / 2);
         var d = at - centre;
-        // Behind the camera the projection mirrors: the way to turn is the other one.
+        // Behind the camera the projection mirrors, so the way to turn is the other one; and a zombie behind
+        // is marked along the bottom edge, where a player looks for what is at their back.
         if (!ahead)
-            d = -d;
-        if (d.LengthSquared() < 1e-4f)
-            d = new Vector2(0, 1);
+            d = new Vector2(-d.X, MathF.Abs(d.Y) + Height / 2);
         float reachX = Width / 2 - margin, reachY = Height / 2 - margin;
         float t = MathF.Min(d.X != 0 ? reachX / MathF.Abs(d.X) : float.PositiveInfinity, d.Y != 0 ? reachY / MathF.Abs(d.Y) : float.PositiveInfinity);
         float angle = MathF.Atan2(d.X, -d.Y) * 180f / MathF.PI;
