@@ -37,7 +37,7 @@ public static class HelpScreen
             leaveButton = p["pause_leave"], leaveButtonPressed = p["pause_leave_pressed"],
             optionsButton = p["start_settings"],
         });
-        SceneParts.Reported(pause, "Pause");
+        SceneParts.Reported(pause, "Pause", static () => PauseGui.on);
         return pause;
     }
 }

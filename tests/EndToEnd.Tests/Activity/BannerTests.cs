@@ -40,7 +40,8 @@ public class BannerTests
         float strip = new AdLayout(ActivityRun.Width, ActivityRun.Height).StripPixels;
 
         run.Host.Click(new Vector2(ActivityRun.Width / 2f, ActivityRun.Height - 40));
-        Assert.Equal(new[] { TouchPhase.Began, TouchPhase.Ended }, run.Game.Touches.Select(t => t.Phase));
+        // A click's finger is held one sample past its start.
+        Assert.Equal(new[] { TouchPhase.Began, TouchPhase.Stationary, TouchPhase.Ended }, run.Game.Touches.Select(t => t.Phase));
         Assert.Equal(0, run.Game.UiClicks);
 
         // The game's canvas is fitted into the window above the strip, so its bottom edge is clickable there.
