@@ -34,7 +34,7 @@ public sealed class OptionsTests
             Path = System.IO.Path.Combine(Folder, "settings.json");
             File.WriteAllText(Path, file);
             Settings = Settings.LoadOrCreate(Folder);
-            var player = new PlayerOptions(Settings, new SettingsFile(Path));
+            var player = Player = new PlayerOptions(Settings, new SettingsFile(Path));
             GameStatics.Reset();
             var content = GameContent.Load(Boot.AssetsFolder);
             Host = new HeadlessHost(Boot.Scenes(Boot.AssetsFolder, content, Settings.Controls, player.Pages()), 1280, 720);
@@ -46,6 +46,7 @@ public sealed class OptionsTests
         public string Folder { get; }
         public string Path { get; }
         public Settings Settings { get; }
+        public PlayerOptions Player { get; }
         public HeadlessHost Host { get; }
 
         public JsonObject File_ => JsonNode.Parse(File.ReadAllText(Path))!.AsObject();
@@ -104,6 +105,21 @@ public sealed class OptionsTests
         Assert.True(again.Controls.InvertY);
         Assert.Equal(65, again.FieldOfView);
         Assert.Equal(["I", "Up"], again.Controls.Keys.Forward);
+    }
+
+    [Fact]
+    public void A_window_the_player_resized_is_remembered_and_one_left_as_it_opened_writes_nothing()
+    {
+        using var run = new Run(HandWritten);
+        var before = File.ReadAllText(run.Path);
+        run.Player.RememberWindow(1280, 720);
+        Assert.Equal(before, File.ReadAllText(run.Path));
+
+        run.Host.Backend.ScreenWidth = 1500;
+        run.Host.Backend.ScreenHeight = 800;
+        run.Player.RememberWindow(1280, 720);
+        Assert.Equal((1500, 800), (run.File_["windowWidth"]!.GetValue<int>(), run.File_["windowHeight"]!.GetValue<int>()));
+        Assert.Equal((1500, 800), (Settings.LoadOrCreate(run.Folder).WindowWidth, Settings.LoadOrCreate(run.Folder).WindowHeight));
     }
 
     [Fact]

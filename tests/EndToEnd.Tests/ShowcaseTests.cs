@@ -23,7 +23,7 @@ public class ShowcaseTests
         Assert.Equal(1, screen.Clicks);
         Assert.Contains(host.DisplayList, c => c.Text == "clicked 1 time");
         // The backdrop covers the 800 × 480 base, scaled to the screen.
-        var backdrop = host.DisplayList.First(c => c.Texture is { Width: 800, Height: 480 });
+        var backdrop = host.DisplayList.First(c => c.Texture is { Name: "showcase" });
         Assert.Equal(new Vector2(1280, 720), Vector2.Transform(new Vector2(800, 480), backdrop.Matrix));
     }
 }

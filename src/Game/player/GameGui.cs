@@ -415,7 +415,7 @@ public sealed class GameGui : Behaviour
             Gui.Label(new Rect(350, 443, 100, 0), WeaponManager.BulletsLeft, "bullets");
         Gui.Color = tint;
         if (!touchLayout)
-            Gui.Label(new Rect(350, 468, 100, 0), weaponKeyHint(), "key-hint");
+            Gui.Label(new Rect(472, 455, 0, 0), weaponKeyHint(), "key-hint");
     }
 
     private void Send(string message, object? argument = null)
