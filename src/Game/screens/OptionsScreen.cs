@@ -142,9 +142,12 @@ public sealed class OptionsScreen : Behaviour
         Gui.Styles = skin;
         Gui.Matrix = GUIHelper.ScaledMatrix;
         Gui.DrawTexture(GUIHelper.Fit.Window, GUIHelper.ColoredTexture(new Color(0, 0, 0, 0.55f)));
-        Gui.DrawTexture(new Rect(Panel.X - 2, Panel.Y - 2, Panel.Width + 4, Panel.Height + 4), GUIHelper.ColoredTexture(new Color(Gold.R, Gold.G, Gold.B, 0.8f)));
-        Gui.DrawTexture(Panel, GUIHelper.ColoredTexture(new Color(0.1f, 0.11f, 0.14f, 0.96f)));
-        Gui.Label(new Rect(400, 40, 0, 0), "OPTIONS", "title");
+        // The pause panel's look: a light steel rim, a navy head and a near-black board.
+        Gui.DrawTexture(new Rect(Panel.X - 3, Panel.Y - 3, Panel.Width + 6, Panel.Height + 6), GUIHelper.ColoredTexture(new Color(0.72f, 0.75f, 0.82f, 0.95f)));
+        Gui.DrawTexture(Panel, GUIHelper.ColoredTexture(new Color(0.07f, 0.08f, 0.1f, 0.97f)));
+        Gui.DrawTexture(new Rect(Panel.X, Panel.Y, Panel.Width, 40), GUIHelper.ColoredTexture(new Color(0.15f, 0.2f, 0.32f, 1f)));
+        Gui.DrawTexture(new Rect(Panel.X, Panel.Y + 40, Panel.Width, 1), GUIHelper.ColoredTexture(new Color(0.72f, 0.75f, 0.82f, 0.5f)));
+        Gui.Label(new Rect(400, 36, 0, 0), "OPTIONS", "title");
 
         DrawTabs();
         clashNote = null;
@@ -200,7 +203,7 @@ public sealed class OptionsScreen : Behaviour
         for (int i = 0; i < pages.Length; i++)
         {
             int index = i;
-            var area = new Rect(x + i * (width + gap), 62, width, 34);
+            var area = new Rect(x + i * (width + gap), 64, width, 32);
             Button(area, pages[i].Title, i == page ? Green : new Color(0.24f, 0.26f, 0.31f), () =>
             {
                 page = index;
