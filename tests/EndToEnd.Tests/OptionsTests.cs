@@ -166,7 +166,7 @@ public sealed class OptionsTests
         run.Host.Step();
         run.Host.Backend.Devices.BackKey = false;
         run.Host.Step(2);
-        Assert.False(OptionsScreen.covering);
+        Assert.False(World.FindBehaviour<OptionsScreen>()!.IsOpen);
         Assert.False(run.Host.Runtime.QuitRequested);
     }
 

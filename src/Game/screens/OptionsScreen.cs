@@ -58,12 +58,6 @@ public sealed class OptionsScreen : Behaviour
     /// <summary>True while the screen is up and in the frame it closed, so its last touch or key reaches nothing below.</summary>
     public bool Covering => IsOpen || closedAt == Time.FrameCount;
 
-    /// <summary>The screen a behaviour may find open; at most one per scene.</summary>
-    public static OptionsScreen? Current { get; private set; }
-
-    /// <summary>Whether an options screen covers the screen below now.</summary>
-    public static bool covering => Current is { Covering: true };
-
     public void Open()
     {
         IsOpen = true;
@@ -89,11 +83,7 @@ public sealed class OptionsScreen : Behaviour
         return null;
     }
 
-    protected override void Awake()
-    {
-        source = SceneObject.GetBehaviour<SoundSource>();
-        Current = this;
-    }
+    protected override void Awake() => source = SceneObject.GetBehaviour<SoundSource>();
 
     protected override void Update()
     {
@@ -162,12 +152,6 @@ public sealed class OptionsScreen : Behaviour
                 Close();
                 privacy();
             });
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Current == this)
-            Current = null;
     }
 
     private void AwaitKey()

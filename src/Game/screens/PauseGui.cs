@@ -45,7 +45,7 @@ public sealed class PauseGui : Behaviour
     private SoundSource? source;
 
     /// <summary>True in the frames in which the screen reacts and draws.</summary>
-    public static bool Shown => on && !HelpGui.on && !OptionsScreen.covering;
+    public bool Shown => on && !HelpGui.on && options is not { Covering: true };
 
     protected override void Awake()
     {
