@@ -28,6 +28,17 @@ public static class Gui
     /// <summary>Draws a part of the texture (uv from 0 to 1, origin top-left) stretched into the rectangle.</summary>
     public static void DrawTexture(Rect rect, Texture texture, Rect uv) => State.DrawTexture(rect, texture, uv);
 
+    /// <summary>
+    /// Draws the texture into the inner rectangle and stretches its outer edge (a fraction <paramref name="edge"/>
+    /// of the picture) over the rest of the outer rectangle, the stretched margins tinted by <paramref name="marginTint"/>:
+    /// a screen's background extended over the margins its fit leaves.
+    /// </summary>
+    public static void DrawFilling(Texture texture, Rect inner, Rect outer, Color marginTint, float edge = 0.004f)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        State.DrawFilling(texture, inner, outer, marginTint, edge);
+    }
+
     /// <summary>Text placed in the rectangle by the style's alignment; a zero-size rectangle anchors it at a point.</summary>
     public static void Label(Rect rect, string text, string styleName) => State.Label(rect, text, State.Styles[styleName]);
 

@@ -75,6 +75,32 @@ internal sealed class GuiState
         Add(DrawKind.Texture, rect, texture, uv, null, null, Tint);
     }
 
+    /// <summary>
+    /// Draws the texture into the inner rectangle and stretches its thin outer edge over the rest of the outer one
+    /// (a 3 × 3 split), the margins tinted by <paramref name="marginTint"/> on top of the current tint.
+    /// </summary>
+    public void DrawFilling(Texture texture, Rect inner, Rect outer, Color marginTint, float edge)
+    {
+        Span<float> xs = [MathF.Min(outer.X, inner.X), inner.X, inner.XMax, MathF.Max(outer.XMax, inner.XMax)];
+        Span<float> ys = [MathF.Min(outer.Y, inner.Y), inner.Y, inner.YMax, MathF.Max(outer.YMax, inner.YMax)];
+        Span<float> us = [0, edge, 1 - edge, 1];
+        var tint = Tint;
+        for (int row = 0; row < 3; row++)
+        {
+            for (int column = 0; column < 3; column++)
+            {
+                float x0 = xs[column], x1 = xs[column + 1], y0 = ys[row], y1 = ys[row + 1];
+                if (x1 - x0 < 0.01f || y1 - y0 < 0.01f)
+                    continue;
+                // The middle cell is the whole picture; a margin cell repeats the thin edge beside it.
+                bool middle = row == 1 && column == 1;
+                float u0 = column == 1 ? 0 : us[column], u1 = column == 1 ? 1 : us[column + 1];
+                float v0 = row == 1 ? 0 : us[row], v1 = row == 1 ? 1 : us[row + 1];
+                Add(DrawKind.Texture, new Rect(x0, y0, x1 - x0, y1 - y0), texture, new Rect(u0, v0, u1 - u0, v1 - v0), null, null, middle ? tint : tint * marginTint);
+            }
+        }
+    }
+
     public void Label(Rect rect, string text, TextStyle style)
     {
         if (string.IsNullOrEmpty(text))

@@ -23,6 +23,12 @@ public sealed class UiImage : Behaviour
 
     public Color Color { get; set; } = Color.White;
 
+    /// <summary>
+    /// A backdrop: its picture (or colour) also covers the margins the canvas's fit leaves in the window, its edge
+    /// stretched and a little darker there, and its clicks reach as far.
+    /// </summary>
+    public bool FillsWindow { get; set; }
+
     /// <summary>Whether the element takes clicks; one that does not lets them through to what lies below.</summary>
     public bool AcceptsClicks { get; set; } = true;
 
@@ -78,6 +84,9 @@ internal sealed class UiCanvas
 
     private BaseFit Fit => new(runtime.Backend.ScreenWidth, runtime.Backend.ScreenHeight, Screen.SafeAreaOf(runtime));
 
+    /// <summary>How much darker a backdrop's margins are than its middle.</summary>
+    private static readonly Color MarginShade = new(0.7f, 0.7f, 0.7f, 1f);
+
     public void HandleTouches(IReadOnlyList<Touch> touches)
     {
         if (elements.Count == 0)
@@ -114,7 +123,12 @@ internal sealed class UiCanvas
             if (el.Color.A <= 0)
                 continue;
             gui.Tint = el.Color;
-            if (el.Sprite is { } s)
+            if (el.FillsWindow)
+            {
+                var texture = el.Sprite?.Texture ?? runtime.WhiteTexture;
+                gui.DrawFilling(texture, el.Rect, Fit.Window, MarginShade, el.Sprite is null ? 0 : 0.004f);
+            }
+            else if (el.Sprite is { } s)
             {
                 var uv = new Rect(s.Source.X / s.Texture.Width, s.Source.Y / s.Texture.Height, s.Source.Width / s.Texture.Width, s.Source.Height / s.Texture.Height);
                 gui.DrawTexture(el.Rect, s.Texture, uv);
@@ -131,7 +145,7 @@ internal sealed class UiCanvas
         for (int i = elements.Count - 1; i >= 0; i--)
         {
             var el = elements[i];
-            if (el.AcceptsClicks && el.IsActiveAndEnabled && el.Rect.Contains(at))
+            if (el.AcceptsClicks && el.IsActiveAndEnabled && (el.Rect.Contains(at) || el.FillsWindow))
                 return el;
         }
         return null;

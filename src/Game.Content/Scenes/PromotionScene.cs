@@ -16,8 +16,8 @@ public static class PromotionScene
         SceneParts.Entry(scene);
         var p = content.Pictures;
         var banner = scene.Create("CrossPromotion");
-        banner.AddBehaviour(new UiImage { Rect = new Rect(0, 0, 800, 480), Color = Color.Black, AcceptsClicks = false });
-        var picture = banner.AddChild("Background").AddBehaviour(new UiImage { Rect = new Rect(0, 0, 800, 480), Order = 1 });
+        banner.AddBehaviour(new UiImage { Rect = new Rect(0, 0, 800, 480), FillsWindow = true, Color = Color.Black, AcceptsClicks = false });
+        var picture = banner.AddChild("Background").AddBehaviour(new UiImage { Rect = new Rect(0, 0, 800, 480), FillsWindow = true, Order = 1 });
         var open = SceneParts.Picture(banner, "Open", p["promo_open"], 400, 420, 2, clickable: true);
         open.SceneObject.AddBehaviour<CrossPromotionOpenURLButton>();
         var close = SceneParts.Picture(banner, "Close", p["promo_close"], 760, 40, 3, clickable: true);

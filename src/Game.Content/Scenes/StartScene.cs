@@ -58,13 +58,13 @@ public static class StartScene
         var revoke = settings.AddChild("RevokeMenu");
         var menu = settings.AddBehaviour(new ConfigMenu { m_guiObject = start, m_privacyMenu = privacy, m_revokeMenu = revoke });
         // A dark backdrop that also keeps clicks from reaching anything behind the menu.
-        privacy.AddBehaviour(new UiImage { Rect = new Rect(0, 0, 800, 480), Color = new Color(0.03f, 0.03f, 0.05f, 0.92f), AcceptsClicks = true, Order = 0 });
+        privacy.AddBehaviour(new UiImage { Rect = new Rect(0, 0, 800, 480), FillsWindow = true, Color = new Color(0.03f, 0.03f, 0.05f, 0.92f), AcceptsClicks = true, Order = 0 });
         SceneParts.Picture(privacy, "Panel", p["settings_panel"], 400, 240, 1);
         SceneParts.Button(privacy, "Policy", p["settings_policy"], 400, 200, 2, menu.OpenURL);
         SceneParts.Button(privacy, "Revoke", p["settings_revoke"], 400, 270, 2, menu.OpneRevoke);
         SceneParts.Button(privacy, "Close", p["settings_close"], 400, 340, 2, menu.CloseMenu);
 
-        revoke.AddBehaviour(new UiImage { Rect = new Rect(0, 0, 800, 480), Color = new Color(0, 0, 0, 0.6f), AcceptsClicks = true, Order = 3 });
+        revoke.AddBehaviour(new UiImage { Rect = new Rect(0, 0, 800, 480), FillsWindow = true, Color = new Color(0, 0, 0, 0.6f), AcceptsClicks = true, Order = 3 });
         SceneParts.Picture(revoke, "Panel", p["revoke_panel"], 400, 240, 4);
         SceneParts.Button(revoke, "Confirm", p["revoke_confirm"], 310, 320, 5, menu.Revoke);
         SceneParts.Button(revoke, "Cancel", p["revoke_cancel"], 490, 320, 5, () => revoke.SetActive(false));

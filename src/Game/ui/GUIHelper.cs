@@ -70,29 +70,8 @@ public static class GUIHelper
     /// </summary>
     public static void DrawBackground(Texture? texture)
     {
-        if (texture is null)
-            return;
-        var window = Fit.Window;
-        Span<float> xs = [window.X, 0, _baseWidth, window.XMax];
-        Span<float> ys = [window.Y, 0, _baseHeight, window.YMax];
-        Span<float> us = [0, EdgeSlice, 1 - EdgeSlice, 1];
-        var tint = Gui.Color;
-        for (int row = 0; row < 3; row++)
-        {
-            for (int column = 0; column < 3; column++)
-            {
-                float x0 = xs[column], x1 = xs[column + 1], y0 = ys[row], y1 = ys[row + 1];
-                if (x1 - x0 < 0.01f || y1 - y0 < 0.01f)
-                    continue;
-                // The middle cell is the whole picture; a margin cell repeats the thin edge beside it.
-                float u0 = column == 1 ? 0 : us[column], u1 = column == 1 ? 1 : us[column + 1];
-                float v0 = row == 1 ? 0 : us[row], v1 = row == 1 ? 1 : us[row + 1];
-                // The margins are a little darker, so the stretched edge reads as a surround and the screen as the stage.
-                Gui.Color = row == 1 && column == 1 ? tint : tint * MarginShade;
-                Gui.DrawTexture(new Rect(x0, y0, x1 - x0, y1 - y0), texture, new Rect(u0, v0, u1 - u0, v1 - v0));
-            }
-        }
-        Gui.Color = tint;
+        if (texture is not null)
+            Gui.DrawFilling(texture, new Rect(0, 0, _baseWidth, _baseHeight), Fit.Window, MarginShade, EdgeSlice);
     }
 
     public static void DrawTexture(Texture? texture, Vector2 position) => DrawTexture(texture, position, 1f, 1f, true, true);

@@ -142,14 +142,36 @@ public class DisplayListTests
         Assert.Equal(new Rect(100, 100, 200, 50), host.DisplayList[0].Rect);
         Assert.Same(Picture, host.DisplayList[2].Texture);
 
-        // Canvas (150, 120) on a 1280 × 720 screen is pixel (240, 180) from the top-left.
-        host.Click(new Vector2(240, 180));
+        // The canvas is fitted evenly into 1280 × 720: 1.5 pixels a unit, 40 pixels in from the left, so
+        // canvas (150, 120) is pixel (265, 180) from the top-left.
+        host.Click(new Vector2(265, 180));
         Assert.Equal(1, clicks);
         host.Click(new Vector2(1000, 600));
         Assert.Equal(1, clicks);
         element.AcceptsClicks = false;
-        host.Click(new Vector2(240, 180));
+        host.Click(new Vector2(265, 180));
         Assert.Equal(1, clicks);
         _ = cover;
+    }
+
+    [Fact]
+    public void A_backdrop_fills_the_window_beyond_the_canvas_and_takes_clicks_in_the_margins()
+    {
+        int clicks = 0;
+        using var host = Host();
+        host.Backend.ScreenWidth = 2560;
+        host.Backend.ScreenHeight = 1080;
+        var backdrop = World.Add(new SceneObject("backdrop")).AddBehaviour(new UiImage { Rect = new Rect(0, 0, 800, 480), Sprite = Sprite.Whole(Picture), FillsWindow = true });
+        backdrop.Clicked += () => clicks++;
+        host.Step();
+        // 1080 / 480 = 2.25 pixels a unit; the canvas is 1800 pixels wide, centred, with 380 on either side.
+        var pixels = host.DisplayList.Select(c => c.ScreenCorners()).Select(c => (Min: Vector2.Min(Vector2.Min(c.Item1, c.Item2), Vector2.Min(c.Item3, c.Item4)), Max: Vector2.Max(Vector2.Max(c.Item1, c.Item2), Vector2.Max(c.Item3, c.Item4)))).ToList();
+        Assert.Equal(3, pixels.Count);
+        Assert.Equal(0, pixels.Min(p => p.Min.X), 0.5f);
+        Assert.Equal(2560, pixels.Max(p => p.Max.X), 0.5f);
+        Assert.Contains(pixels, p => MathF.Abs(p.Min.X - 380) < 0.5f && MathF.Abs(p.Max.X - 2180) < 0.5f);
+
+        host.Click(new Vector2(100, 500));
+        Assert.Equal(1, clicks);
     }
 }
