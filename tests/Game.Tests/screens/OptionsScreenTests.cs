@@ -186,4 +186,33 @@ public class OptionsScreenTests
     [InlineData(63f, 60f, 110f, 5f, 65f)]
     public void A_slider_snaps_to_its_steps_within_its_bounds(float value, float min, float max, float step, float snapped) =>
         Assert.Equal(snapped, new SliderRow("", min, max, step, () => 0, _ => { }).Snap(value), 1e-4f);
+
+    [Fact]
+    public void Over_the_pause_screen_its_gear_opens_it_and_the_back_key_that_closes_it_does_not_resume_the_game()
+    {
+        var v = new Values();
+        OptionsScreen options = null!;
+        using var game = new GameFixture(new SceneList().Add("Game", s =>
+        {
+            options = s.Create("Options").AddBehaviour(new OptionsScreen { pages = Pages(v) });
+            s.Create("PauseGui").AddBehaviour(new PauseGui { options = options });
+        }));
+        game.Host.Load("Game");
+        game.Host.Step();
+        PauseGui.on = true;
+        game.Host.Step();
+
+        Click(game, PauseGui.OptionsArea.Center);
+        Assert.True(options.IsOpen);
+        // The pause screen's resume button does nothing under the options.
+        Click(game, PauseGui.ResumeArea.Center);
+        Assert.True(PauseGui.on);
+
+        Back(game);
+        game.Host.Step(2);
+        Assert.False(options.IsOpen);
+        Assert.True(PauseGui.on, "the back key that closed the options leaves the game paused");
+        Back(game);
+        Assert.False(PauseGui.on, "the next back key resumes");
+    }
 }
