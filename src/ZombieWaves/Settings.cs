@@ -143,6 +143,7 @@ internal sealed record Settings
     }
 
     /// <summary>The HUD layout the "hud" setting names.</summary>
+    [JsonIgnore]
     public Quorrel.HudMode HudMode => Hud switch
     {
         "touch" => Quorrel.HudMode.Touch,

@@ -35,6 +35,11 @@ public class CommandLineTests
         var settings = File.ReadAllText(Path.Combine(home, "config", "zombie-waves", "settings.json"));
         Assert.Contains("\"windowWidth\": 1280", settings);
         Assert.Contains("\"internet\": \"probe\"", settings);
+        Assert.Contains("\"hud\": \"auto\"", settings);
+        // Only settings are written: nothing the program works out from them.
+        Assert.DoesNotContain("mouseLookSpeed", settings);
+        Assert.DoesNotContain("hudMode", settings);
+        Assert.DoesNotContain("\"mouseSensitivity\"", settings);
     }
 
     [Fact]

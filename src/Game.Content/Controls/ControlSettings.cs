@@ -23,6 +23,7 @@ public sealed record ControlSettings
     public float? MouseSensitivity { get; set; }
 
     /// <summary>Look speed of mouse motion on each axis, with the older shared factor applied.</summary>
+    [System.Text.Json.Serialization.JsonIgnore]
     public System.Numerics.Vector2 MouseLookSpeed => new System.Numerics.Vector2(MouseSensitivityX, MouseSensitivityY) * (MouseSensitivity ?? 1f);
 
     /// <summary>Moving the mouse (or the right stick) up looks down.</summary>
