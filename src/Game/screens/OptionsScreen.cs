@@ -8,7 +8,7 @@ namespace Quorrel;
 /// rows in two columns, drawn in the game's colours over the dimmed screen below. Every change goes to its row
 /// at once, which applies and stores it. A key row waits for a key, and a key bound to two controls shows red
 /// with the other control named. BACK or the back key closes it; while a key is awaited, the back key only
-/// cancels the wait. The screen below stands still while it is up and in the frame it closes.
+/// cancels the wait. The keyboard's arrows and the gamepad's pad work it as well as the mouse does. The screen below stands still while it is up and in the frame it closes.
 /// </summary>
 public sealed class OptionsScreen : Behaviour
 {
@@ -41,6 +41,7 @@ public sealed class OptionsScreen : Behaviour
     private KeyRow? awaiting;
     private bool backPressed;
     private int pressedTarget = -1;
+    private int focus = -1;
     private int pressedFinger = -1;
     private int closedAt = int.MinValue;
     private Vector2 lastRelease;
@@ -52,6 +53,9 @@ public sealed class OptionsScreen : Behaviour
     /// <summary>The page shown.</summary>
     public int Page => page;
 
+    /// <summary>The row the keyboard or gamepad has picked on the page shown; -1 for none.</summary>
+    public int Focus => focus;
+
     /// <summary>The key row waiting for a key, if any.</summary>
     public KeyRow? Awaiting => awaiting;
 
@@ -61,6 +65,7 @@ public sealed class OptionsScreen : Behaviour
     public void Open()
     {
         IsOpen = true;
+        focus = -1;
         awaiting = null;
         backPressed = false;
         pressedTarget = -1;
@@ -114,6 +119,7 @@ public sealed class OptionsScreen : Behaviour
                     return;
             }
         }
+        Navigate();
         if (Input.BackKeyDown)
             backPressed = true;
         if (Input.BackKeyUp && backPressed)
@@ -154,6 +160,58 @@ public sealed class OptionsScreen : Behaviour
             });
     }
 
+    /// <summary>
+    /// The keyboard and gamepad way through the screen: up and down pick a row, left and right change its value,
+    /// Enter, Space or the pad's south button flips a switch or waits for a key, Tab or the bumpers turn the page,
+    /// and the pad's east button goes back.
+    /// </summary>
+    private void Navigate()
+    {
+        // The pad's east button goes back, as the back key does.
+        if (Input.GetPadButtonDown(GamepadButton.East))
+        {
+            Close();
+            return;
+        }
+        if (pages.Length == 0)
+            return;
+        var rows = pages[page].Rows;
+        if (Pressed(Key.Tab, GamepadButton.RightBumper) || Input.GetPadButtonDown(GamepadButton.LeftBumper))
+        {
+            int by = Input.GetPadButtonDown(GamepadButton.LeftBumper) ? -1 : 1;
+            page = (page + by + pages.Length) % pages.Length;
+            focus = -1;
+            return;
+        }
+        if (rows.Count == 0)
+            return;
+        if (Pressed(Key.Down, GamepadButton.DpadDown))
+            focus = (focus + 1) % rows.Count;
+        else if (Pressed(Key.Up, GamepadButton.DpadUp))
+            focus = focus <= 0 ? rows.Count - 1 : focus - 1;
+        if (focus < 0 || focus >= rows.Count)
+            return;
+        int change = Pressed(Key.Right, GamepadButton.DpadRight) ? 1 : Pressed(Key.Left, GamepadButton.DpadLeft) ? -1 : 0;
+        bool act = Pressed(Key.Enter, GamepadButton.South) || Input.GetKeyDown(Key.Space);
+        switch (rows[focus])
+        {
+            case SliderRow slider when change != 0:
+                slider.Set(slider.Snap(slider.Get() + change * slider.Step));
+                break;
+            case ToggleRow toggle when change != 0 || act:
+                toggle.Set(!toggle.Get());
+                break;
+            case ChoiceRow choice when change != 0:
+                Step(choice, change);
+                break;
+            case KeyRow key when act:
+                awaiting = key;
+                break;
+        }
+    }
+
+    private static bool Pressed(Key key, GamepadButton button) => Input.GetKeyDown(key) || Input.GetPadButtonDown(button);
+
     private void AwaitKey()
     {
         if (Input.BackKeyDown)
@@ -192,6 +250,7 @@ public sealed class OptionsScreen : Behaviour
             {
                 page = index;
                 awaiting = null;
+                focus = -1;
             });
         }
     }
@@ -202,7 +261,9 @@ public sealed class OptionsScreen : Behaviour
         {
             int column = i < shown.ColumnBreak ? 0 : 1, line = column == 0 ? i : i - shown.ColumnBreak;
             var area = new Rect(56 + column * 352, 108 + line * 30, 336, 26);
-            Gui.DrawTexture(area, GUIHelper.ColoredTexture(new Color(1, 1, 1, line % 2 == 0 ? 0.06f : 0.03f)));
+            if (i == focus)
+                Gui.DrawTexture(new Rect(area.X - 2, area.Y - 2, area.Width + 4, area.Height + 4), GUIHelper.ColoredTexture(Gold));
+            Gui.DrawTexture(area, GUIHelper.ColoredTexture(i == focus ? new Color(0.16f, 0.17f, 0.2f) : new Color(1, 1, 1, line % 2 == 0 ? 0.06f : 0.03f)));
             Gui.Label(new Rect(area.X + 10, area.Center.Y, 0, 0), shown.Rows[i].Label, "label");
             var value = new Rect(area.X + 170, area.Y + 2, 160, 22);
             switch (shown.Rows[i])

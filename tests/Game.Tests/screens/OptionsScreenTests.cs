@@ -215,4 +215,51 @@ public class OptionsScreenTests
         Back(game);
         Assert.False(PauseGui.on, "the next back key resumes");
     }
+
+    [Fact]
+    public void The_keyboard_and_the_gamepad_pick_rows_change_values_bind_keys_turn_pages_and_go_back()
+    {
+        var v = new Values();
+        var (game, options, _) = Start(v);
+        using var __ = game;
+        options.Open();
+        game.Host.Step();
+
+        Key(game, global::Engine.Key.Down);
+        Assert.Equal(0, options.Focus);
+        Key(game, global::Engine.Key.Right);
+        Assert.Equal(1.1f, v.Speed, 1e-4f);
+        Key(game, global::Engine.Key.Down);
+        Key(game, global::Engine.Key.Enter);
+        Assert.True(v.Invert);
+        Pad(game, GamepadButton.DpadDown);
+        Pad(game, GamepadButton.DpadLeft);
+        Assert.Equal(2, v.Hud);
+        Key(game, global::Engine.Key.Down);
+        Key(game, global::Engine.Key.Enter);
+        Key(game, global::Engine.Key.H);
+        Assert.Equal(["H", "Up"], v.Forward);
+        // From the first row, up wraps to the last.
+        Key(game, global::Engine.Key.Down);
+        Key(game, global::Engine.Key.Down);
+        Assert.Equal(0, options.Focus);
+        Key(game, global::Engine.Key.Up);
+        Assert.Equal(4, options.Focus);
+
+        Key(game, global::Engine.Key.Tab);
+        Assert.Equal(1, options.Page);
+        Pad(game, GamepadButton.LeftBumper);
+        Assert.Equal(0, options.Page);
+        Pad(game, GamepadButton.East);
+        Assert.False(options.IsOpen);
+    }
+
+    private static void Pad(GameFixture game, GamepadButton button)
+    {
+        game.Host.Backend.Devices.GamepadConnected = true;
+        game.Host.Backend.Devices.PadButtons[(int)button] = true;
+        game.Host.Step();
+        game.Host.Backend.Devices.PadButtons[(int)button] = false;
+        game.Host.Step();
+    }
 }
