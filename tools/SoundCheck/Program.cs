@@ -6,8 +6,9 @@ namespace Tools.SoundCheck;
 /// Measures every WAV of a folder as the game plays it: loudness (the loudest 400 ms, K-weighted), true peak,
 /// the step into the first sample, and for the ambience loops the level step at the seam; then the peak of a
 /// busy frame (a shotgun blast into three zombies of one kind with an explosion, and a 20-shot rifle burst).
-/// <c>dotnet run --project tools/SoundCheck -- assets/sounds [--legacy]</c>; <c>--legacy</c> mixes as the first
-/// engine did: every sound at full volume, four voices a clip, nothing over them.
+/// <c>dotnet run --project tools/SoundCheck -- assets/sounds [--legacy]</c>; the busy frames go through the engine's
+/// mix with the kinds and trims of assets/content/sounds.json, or with <c>--legacy</c> as the first engine mixed
+/// them: every sound at full volume, four voices a clip, nothing over them.
 /// </summary>
 internal static class Program
 {
@@ -23,20 +24,52 @@ internal static class Program
         {
             var mono = SoundMeter.Mono(clip);
             bool loop = IsLoop(clip);
-            string seam = loop ? $"{(legacy ? LegacySeam(mono, clip.SampleRate) : SoundMeter.SeamStep(mono, clip.SampleRate)):+0.0;-0.0}" : "";
+            string seam = loop ? $"{(legacy ? LegacySeam(mono, clip.SampleRate) : SoundMeter.SeamStep(mono, clip.SampleRate)):+0.0;-0.0;0.0}" : "";
             Console.WriteLine($"| {clip.Name} | {clip.SampleRate} | {clip.Length:F2} | {(loop ? SoundMeter.Mean(mono, clip.SampleRate) : SoundMeter.MomentaryMax(mono, clip.SampleRate)):F1} | " +
-                $"{SoundMeter.TruePeak(mono):+0.0;-0.0} | {SoundMeter.Db(SoundMeter.StartStep(mono)):F0} | {seam} |");
+                $"{SoundMeter.TruePeak(mono):+0.0;-0.0;0.0} | {SoundMeter.Db(SoundMeter.StartStep(mono)):F0} | {seam} |");
         }
 
         var byName = clips.ToDictionary(c => c.Name);
         Console.WriteLine();
-        foreach (var (name, frame) in BusyFrames(byName))
+        Timbre(byName);
+        Console.WriteLine();
+        if (legacy)
         {
-            float peak = legacy ? LegacyPeak(frame) : BusyFrame.Peak(frame);
-            Console.WriteLine($"{name}: peak {SoundMeter.Db(peak):+0.0;-0.0} dBFS ({(legacy ? "legacy mix" : "engine mix")})");
+            foreach (var (name, frame) in BusyFrames(byName))
+                Console.WriteLine($"{name}: peak {SoundMeter.Db(LegacyPeak(frame)):+0.0;-0.0;0.0} dBFS (legacy mix)");
+            return 0;
         }
+        // The engine's mix needs each sound's kind and trim: the content's own table, read as the game reads it.
+        var shelf = Quorrel.Content.GameContent.Load(Path.GetFullPath(Path.Combine(folder, ".."))).Sounds;
+        Func<string, SoundClip> named = n => shelf[n];
+        foreach (var (zombies, blast) in new[] { (3f, 6f), (1f, 1f) })
+        {
+            var (peak, gain) = BusyFrame.Blast(named, zombies, blast);
+            Console.WriteLine($"shotgun blast into three zombies of one kind at {zombies} m, with an explosion at {blast} m: peak {SoundMeter.Db(peak):+0.0;-0.0;0.0} dBFS, limiter at most {SoundMeter.Db(gain):F1} dB (engine mix)");
+        }
+        var (burst, burstGain) = BusyFrame.RifleBurst(named, 20, 0.09f);
+        Console.WriteLine($"20-shot rifle burst: peak {SoundMeter.Db(burst):+0.0;-0.0;0.0} dBFS, limiter at most {SoundMeter.Db(burstGain):F1} dB (engine mix)");
         return 0;
     }
+
+    /// <summary>Where the energy of the explosion lies, and how much of the guns' first 50 ms lies above 2 kHz.</summary>
+    private static void Timbre(Dictionary<string, SoundClip> clips)
+    {
+        if (clips.TryGetValue("explosion", out var blast))
+        {
+            var m = SoundMeter.Mono(blast);
+            int r = blast.SampleRate;
+            Console.WriteLine($"explosion: {Share(m, r, 0, 45)} below 45 Hz, {Share(m, r, 80, 400)} at 80-400 Hz, {Share(m, r, 1000, 4000)} at 1-4 kHz");
+        }
+        foreach (var gun in new[] { "pistol_fire", "rifle_fire" })
+            if (clips.TryGetValue(gun, out var clip))
+            {
+                var attack = SoundMeter.Mono(clip).AsSpan(0, clip.SampleRate / 20);
+                Console.WriteLine($"{gun}: {Share(attack, clip.SampleRate, 2000, clip.SampleRate / 2f)} of the first 50 ms above 2 kHz");
+            }
+    }
+
+    private static string Share(ReadOnlySpan<float> s, int rate, float from, float to) => $"{100 * SoundMeter.BandShare(s, rate, from, to):F0} %";
 
     /// <summary>Loops are the maps' long background sounds.</summary>
     private static bool IsLoop(SoundClip clip) => clip.Name.StartsWith("ambience_", StringComparison.Ordinal) && clip.Length >= 5f;

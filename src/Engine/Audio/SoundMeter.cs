@@ -92,12 +92,12 @@ public static class SoundMeter
     public static float StartStep(ReadOnlySpan<float> samples) => samples.Length > 0 ? MathF.Abs(samples[0]) : 0;
 
     /// <summary>
-    /// How much louder, in dB, the 200 ms after a loop's seam are than the 200 ms before it, K-weighted, when the
-    /// sound repeats sample-exactly: 0 for a seam the ear cannot find.
+    /// How much louder, in dB, the second after a loop's seam is than the second before it, K-weighted, when the
+    /// sound repeats sample-exactly: 0 for a seam the ear cannot find. A whole second evens out the grain of noise.
     /// </summary>
     public static float SeamStep(ReadOnlySpan<float> loop, int rate)
     {
-        int span = Math.Min(loop.Length / 2, (int)(0.2f * rate));
+        int span = Math.Min(loop.Length / 2, rate);
         // Weight a stretch that runs through the seam, so the filters carry over it as they do in play.
         var through = new float[span * 4];
         for (int i = 0; i < through.Length; i++)
