@@ -63,15 +63,18 @@ public sealed class AudioMix
         }
     }
 
-    /// <summary>The voices now sounding, as (clip, category, gain before the buses, paused), for checks.</summary>
-    public List<(string Clip, string Category, float Gain, bool Paused)> Snapshot()
+    /// <summary>A voice as a check sees it: its clip, its level before the buses, its pitch, its pan, whether it is paused, and where it has got to in seconds of the clip.</summary>
+    public readonly record struct VoiceState(string Clip, float Gain, float Pitch, float Pan, bool Paused, float Seconds);
+
+    /// <summary>The voices now sounding (fading ones left out), for checks.</summary>
+    public List<VoiceState> Snapshot()
     {
         lock (gate)
         {
-            var list = new List<(string, string, float, bool)>();
+            var list = new List<VoiceState>();
             foreach (var v in voices)
                 if (v.Active && !v.Stopping)
-                    list.Add((v.Clip!.Name, v.Category!.Name, v.Gain * v.DistanceGain, v.Paused));
+                    list.Add(new VoiceState(v.Clip!.Name, v.Gain * v.DistanceGain, (float)(v.Step * SampleRate / v.Clip.SampleRate), v.Pan, v.Paused, (float)(v.Head / v.Clip.SampleRate)));
             return list;
         }
     }
@@ -102,7 +105,10 @@ public sealed class AudioMix
     internal void SetVolume(SoundBus bus, float volume)
     {
         lock (gate)
+        {
             busVolume[(int)bus] = Math.Clamp(volume, 0f, 1f);
+            Retarget();
+        }
     }
 
     internal float Master
@@ -111,7 +117,10 @@ public sealed class AudioMix
         set
         {
             lock (gate)
+            {
                 master = Math.Clamp(value, 0f, 1f);
+                Retarget();
+            }
         }
     }
 
@@ -121,7 +130,10 @@ public sealed class AudioMix
         set
         {
             lock (gate)
+            {
                 muted = value;
+                Retarget();
+            }
         }
     }
 
@@ -215,6 +227,17 @@ public sealed class AudioMix
         }
     }
 
+    /// <summary>Volumes and the mute act at once, not at the next frame.</summary>
+    private void Retarget()
+    {
+        foreach (var v in voices)
+            if (v.Active)
+                Target(v);
+    }
+
+    /// <summary>Frames the output runs behind the voices: the limiter's look-ahead.</summary>
+    public int Latency => limiter.Delay;
+
     private int CountOf(SoundCategory category)
     {
         int n = 0;
@@ -285,7 +308,7 @@ public sealed class AudioMix
     /// <summary>The levels each channel glides to: gain, distance, bus, master, mute and pause, split by constant-power panning.</summary>
     private void Target(Voice v)
     {
-        float level = v.Stopping || v.Paused || muted ? 0f : v.Gain * v.DistanceGain * busVolume[(int)v.Category!.Bus] * master;
+        float level = v.Stopping || muted ? 0f : v.Gain * v.DistanceGain * busVolume[(int)v.Category!.Bus] * master;
         float angle = (v.Pan + 1) * MathF.PI / 4;
         v.TargetL = level * MathF.Cos(angle);
         v.TargetR = level * MathF.Sin(angle);
@@ -300,15 +323,21 @@ public sealed class AudioMix
         {
             v.CurrentL += (v.TargetL - v.CurrentL) * Glide;
             v.CurrentR += (v.TargetR - v.CurrentR) * Glide;
-            // A paused voice holds its place once its glide to silence is over.
-            if (v.Paused && v.CurrentL + v.CurrentR < 1e-5f)
-                return;
+            // A pause fades the voice out over a few milliseconds and holds its place; the resume fades it back in.
+            if (v.Paused)
+            {
+                if (v.Hold <= 0f)
+                    return;
+                v.Hold = MathF.Max(0f, v.Hold - fadeStep);
+            }
+            else if (v.Hold < 1f)
+                v.Hold = MathF.Min(1f, v.Hold + fadeStep);
             int k = (int)v.Head;
             float f = (float)(v.Head - k);
             float next = k + 1 < length ? samples[k + 1] : v.Loop ? samples[0] : 0f;
             float s = samples[k] + (next - samples[k]) * f;
             v.Filtered += (s - v.Filtered) * v.LowPass;
-            float fade = v.Stopping ? v.Fade : 1f;
+            float fade = (v.Stopping ? v.Fade : 1f) * v.Hold;
             stereo[i] += v.Filtered * v.CurrentL * fade;
             stereo[i + 1] += v.Filtered * v.CurrentR * fade;
             if (v.Stopping && (v.Fade -= fadeStep) <= 0f)
@@ -334,6 +363,7 @@ public sealed class AudioMix
     {
         v.CurrentL = v.TargetL;
         v.CurrentR = v.TargetR;
+        v.Hold = v.Paused ? 0f : 1f;
         if (v.Paused)
             return;
         if (v.Stopping)
@@ -364,7 +394,7 @@ public sealed class AudioMix
         public bool Spatial, Loop, Stopping, Paused;
         public Vector3 Position;
         public float Gain, DistanceGain = 1f, Pan, LowPass = 1f;
-        public float TargetL, TargetR, CurrentL, CurrentR, Filtered, Fade = 1f;
+        public float TargetL, TargetR, CurrentL, CurrentR, Filtered, Fade = 1f, Hold = 1f;
         public double Head, Step = 1;
         public float StartedAt;
 
@@ -388,6 +418,7 @@ public sealed class AudioMix
             Stopping = false;
             Paused = false;
             Fade = 1f;
+            Hold = 1f;
             Filtered = 0f;
             Head = 0;
             Step = step;

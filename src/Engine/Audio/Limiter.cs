@@ -32,6 +32,9 @@ public sealed class Limiter
         release = 1 - MathF.Exp(-1f / (releaseSeconds * sampleRate));
     }
 
+    /// <summary>Frames the output runs behind the input.</summary>
+    public int Delay => needed.Length - 1;
+
     /// <summary>The level no sample goes above, from 0 to 1.</summary>
     public float Ceiling => ceiling;
 
