@@ -34,8 +34,6 @@ internal static class Level
                 result = Limit(result, ceilingDb);
             measured = loop ? SoundMeter.Mean(result, Synth.Rate) : SoundMeter.MomentaryMax(result, Synth.Rate);
             peak = SoundMeter.TruePeak(result);
-            if (Environment.GetEnvironmentVariable("LEVEL_TRACE") is not null)
-                Console.Error.WriteLine($"  round {round}: gain {20 * MathF.Log10(gain):F1} dB, ceiling {ceilingDb:F1}, {measured:F1} LUFS, {peak:F1} dBTP");
             if (MathF.Abs(measured - lufs) < 0.1f && peak <= PeakGoal + 0.05f)
                 break;
             gain = MathF.Min(mostGain, gain * MathF.Pow(10, (lufs - measured) / 20));

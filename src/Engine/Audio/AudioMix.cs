@@ -185,6 +185,9 @@ public sealed class AudioMix
             Target(fresh);
             fresh.CurrentL = fresh.TargetL;
             fresh.CurrentR = fresh.TargetR;
+            // A one-shot fades in within its file; a loop may start anywhere in its wave, so it fades in here.
+            if (loop)
+                fresh.Hold = 0f;
             return fresh;
         }
     }
