@@ -18,4 +18,5 @@ namespace Quorrel.Content;
 [JsonSerializable(typeof(WeaponsFileJson))]
 [JsonSerializable(typeof(MarketFileJson))]
 [JsonSerializable(typeof(SoundsFileJson))]
+[JsonSerializable(typeof(PlayerFileJson))]
 internal sealed partial class ContentJson : JsonSerializerContext;
