@@ -145,6 +145,8 @@ public sealed class AudioMix
     {
         if (muted || !(volume > 0f) || clip.Samples.Length < clip.Channels)
             return null;
+        // The float samples are made here, on the game's thread, never by the device's thread mid-render.
+        _ = clip.Mono;
         lock (gate)
         {
             float pitch = 1f, gain = volume * MathF.Pow(10, clip.GainDb / 20);
