@@ -36,7 +36,7 @@ internal sealed class PlayerOptions
         ViewAngle.degrees = settings.FieldOfView;
         Application.TargetFrameRate = settings.FrameCap;
         Application.VSyncCount = settings.Vsync ? 1 : 0;
-        Audio.Volume = settings.MasterVolume / 100f;
+        settings.ApplyVolumes();
     }
 
     public OptionPage[] Pages() => [ControlsPage(), VideoPage(), AudioPage()];
@@ -140,14 +140,10 @@ internal sealed class PlayerOptions
         {
             // The game's own sound switch stays what it is: the mute kept with the player's progress.
             new ToggleRow("Sound", () => !SoundManager.muted, v => SoundManager.muted = !v),
-            Volume("Master volume", "masterVolume", () => settings.MasterVolume, v =>
-            {
-                settings.MasterVolume = v;
-                Audio.Volume = v / 100f;
-            }),
-            // The effects and background buses take these values once the sound has them; until then they are stored.
+            Volume("Master volume", "masterVolume", () => settings.MasterVolume, v => settings.MasterVolume = v),
             Volume("Effects volume", "effectsVolume", () => settings.EffectsVolume, v => settings.EffectsVolume = v),
             Volume("Ambience volume", "ambienceVolume", () => settings.AmbienceVolume, v => settings.AmbienceVolume = v),
+            Volume("Interface volume", "interfaceVolume", () => settings.InterfaceVolume, v => settings.InterfaceVolume = v),
         };
         return new OptionPage("AUDIO", rows);
     }
@@ -157,6 +153,7 @@ internal sealed class PlayerOptions
         {
             int volume = (int)MathF.Round(v);
             set(volume);
+            settings.ApplyVolumes();
             Save((name, volume));
         })
         {

@@ -37,10 +37,17 @@ internal sealed record Settings
     /// <summary>No sound at all.</summary>
     public bool Mute { get; set; }
 
-    /// <summary>Loudness of everything, of the effects and of the background sounds, from 0 to 100.</summary>
+    /// <summary>Volume of all sound, from 0 to 100.</summary>
     public int MasterVolume { get; set; } = 100;
+
+    /// <summary>Volume of the world's and the player's sounds (shots, blasts, zombies, steps), from 0 to 100.</summary>
     public int EffectsVolume { get; set; } = 100;
+
+    /// <summary>Volume of the maps' background, from 0 to 100.</summary>
     public int AmbienceVolume { get; set; } = 100;
+
+    /// <summary>Volume of buttons and screens, from 0 to 100.</summary>
+    public int InterfaceVolume { get; set; } = 100;
 
     /// <summary>The HUD's layout: "auto" (by the latest input), "touch" (the touch controls always) or "desktop" (never).</summary>
     public string Hud { get; set; } = "auto";
@@ -104,6 +111,10 @@ internal sealed record Settings
                 ?? throw new JsonException("the file holds null");
             (settings.Controls ?? throw new FormatException("the setting \"controls\" is null")).Check();
             CheckAddress(settings.PrivacyPolicyUrl, "privacyPolicyUrl", allowEmpty: false);
+            CheckVolume(settings.MasterVolume, "masterVolume");
+            CheckVolume(settings.EffectsVolume, "effectsVolume");
+            CheckVolume(settings.AmbienceVolume, "ambienceVolume");
+            CheckVolume(settings.InterfaceVolume, "interfaceVolume");
             CheckAddress(settings.PromotionUrl, "promotionUrl", allowEmpty: true);
             CheckPlayerValues(settings);
             return settings;
@@ -123,9 +134,6 @@ internal sealed record Settings
             throw new FormatException($"the setting \"frameCap\" is {s.FrameCap}; it must be 30, 60, 120, 144 or 0 (no cap)");
         if (!(s.FieldOfView >= 60 && s.FieldOfView <= 110))
             throw new FormatException($"the setting \"fieldOfView\" is {s.FieldOfView.ToString(System.Globalization.CultureInfo.InvariantCulture)}; it must be from 60 to 110");
-        Volume(s.MasterVolume, "masterVolume");
-        Volume(s.EffectsVolume, "effectsVolume");
-        Volume(s.AmbienceVolume, "ambienceVolume");
         if (s.WindowWidth < 160 || s.WindowHeight < 96 || s.WindowWidth > 16384 || s.WindowHeight > 16384)
             throw new FormatException($"the window size {s.WindowWidth}×{s.WindowHeight} must be from 160×96 to 16384×16384");
     }
@@ -136,7 +144,7 @@ internal sealed record Settings
             throw new FormatException($"the setting \"{setting}\" is \"{value}\"; it must be one of {string.Join(", ", allowed.Select(a => $"\"{a}\""))}");
     }
 
-    private static void Volume(int value, string setting)
+    private static void CheckVolume(int value, string setting)
     {
         if (value is < 0 or > 100)
             throw new FormatException($"the setting \"{setting}\" is {value}; it must be from 0 to 100");
@@ -150,6 +158,15 @@ internal sealed record Settings
         "desktop" => Quorrel.HudMode.Desktop,
         _ => Quorrel.HudMode.Auto,
     };
+
+    /// <summary>Sets the engine's master and bus volumes from the settings; the options screen calls it again after a change.</summary>
+    public void ApplyVolumes()
+    {
+        Audio.Volume = MasterVolume / 100f;
+        Audio.SetVolume(SoundBus.Effects, EffectsVolume / 100f);
+        Audio.SetVolume(SoundBus.Ambience, AmbienceVolume / 100f);
+        Audio.SetVolume(SoundBus.Interface, InterfaceVolume / 100f);
+    }
 
     /// <summary>An address the game opens or fetches from must be an absolute http or https one.</summary>
     private static void CheckAddress(string? value, string setting, bool allowEmpty)

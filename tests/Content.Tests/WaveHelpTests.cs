@@ -86,12 +86,12 @@ public sealed class WaveHelpTests
         var flatRight = new Vector3(flatAhead.Z, 0, -flatAhead.X);
         var point = new Vector3(e.Position.X, 1.5f, e.Position.Z) + flatAhead * ahead + flatRight * right;
 
-        var (at, turn, inView) = ZombieMarkers.Place(eye.View, point, 34);
+        var (at, turn, inView) = ZombieMarkers.Place(eye.View, point, 34, 125);
 
         Assert.True(inView == (where == "ahead"), $"{where}: in view {inView}");
         Assert.True(MathF.Abs(at.X - x) < 2, $"{where}: the marker at x {at.X}, expected {x}");
         if (where == "behind")
-            Assert.Equal(480 - 34, at.Y, 1f);
+            Assert.Equal(480 - 125, at.Y, 1f);
         float off = MathF.Abs(turn - angle) % 360;
         Assert.True(MathF.Min(off, 360 - off) < 3, $"{where}: the arrow turned {turn}°, expected {angle}°");
     }

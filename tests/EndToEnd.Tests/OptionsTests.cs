@@ -160,6 +160,10 @@ public sealed class OptionsTests
         run.Click(LeftValue(1, 11));
         Assert.Equal(0.95f, Audio.Volume, 1e-4f);
         Assert.Equal(95, run.File_["masterVolume"]!.GetValue<int>());
+        run.Click(LeftValue(2, 11));
+        run.Click(LeftValue(2, 11));
+        Assert.Equal(0.9f, Audio.GetVolume(SoundBus.Effects), 1e-4f);
+        Assert.Equal(90, run.File_["effectsVolume"]!.GetValue<int>());
 
         // Escape goes back to the start screen.
         run.Host.Backend.Devices.BackKey = true;
