@@ -1,3 +1,4 @@
+using System.Reflection;
 using Engine;
 using Quorrel;
 using Quorrel.Content;
@@ -13,6 +14,10 @@ internal static class Boot
 {
     /// <summary>The assets copied next to the program at build time.</summary>
     public static string AssetsFolder => Path.Combine(AppContext.BaseDirectory, "assets");
+
+    /// <summary>The version the build was given (one place: Directory.Build.props).</summary>
+    public static string Version { get; } =
+        typeof(Boot).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
 
     /// <summary>$XDG_DATA_HOME/zombie-waves, else ~/.local/share/zombie-waves.</summary>
     public static string DefaultDataFolder()
@@ -55,6 +60,7 @@ internal static class Boot
     /// <param name="content">The content the scene list plays; a level asked for on the command line must be in it.</param>
     public static void Start(Runtime runtime, Options options, Settings settings, string assets, string dataFolder, GameContent? content = null)
     {
+        Application.Version = Version;
         Fonts.Register(Fonts.Default, Path.Combine(assets, "fonts", "Roboto-Bold.ttf"));
         if (options.Seed is { } seed)
             Rng.Seed(seed);
@@ -74,6 +80,7 @@ internal static class Boot
         runtime.AddService(new Reachability(settings.Internet, settings.ProbeHost, settings.ProbePort));
         // The activity stands behind the bridge before the first scene's entry object reaches for it.
         var activity = DesktopActivity.Create(ActivityOptions.FromSettings(settings.Ads, settings.AdLoadSeconds, settings.ConsentApplies), dataFolder);
+        activity.LogRunStart(Version);
         Bridge.Register(GameManager.ActivityClass, activity);
         if (options.Scenario is { } scenario && options.Level is { } level)
         {
