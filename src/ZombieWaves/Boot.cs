@@ -71,7 +71,7 @@ internal static class Boot
         Directory.CreateDirectory(dataFolder);
         var store = new PreferenceStore(dataFolder);
         runtime.AddService(store);
-        GDPRUI.URL_VALUE = settings.PrivacyPolicyUrl;
+        GDPRUI.URL_VALUE = PrivacyPage(settings, assets);
         CrossPromotion.BaseAddress = settings.PromotionUrl;
         GameLogic.debug = options.Debug;
         GameLogic.cheat = options.Cheat;
@@ -105,6 +105,18 @@ internal static class Boot
         if (settings.ConsentApplies && store.GetInt(GDPRUI.KEY_GDPR, 0) != 1)
             return ConsentScene.Name;
         return string.IsNullOrEmpty(settings.PromotionUrl) ? StartScene.Name : PromotionScene.Name;
+    }
+
+    /// <summary>The policy page the settings name, else the one shipped in the assets, which alone may open as a file.</summary>
+    public static string PrivacyPage(Settings settings, string assets)
+    {
+        if (!string.IsNullOrEmpty(settings.PrivacyPolicyUrl))
+        {
+            WebBrowser.LocalPage = null;
+            return settings.PrivacyPolicyUrl;
+        }
+        WebBrowser.LocalPage = Path.Combine(assets, "privacy", "privacy-policy.html");
+        return WebBrowser.LocalPageAddress!;
     }
 
     /// <summary>A level asked for on the command line must exist in the content.</summary>
