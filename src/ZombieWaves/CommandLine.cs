@@ -22,6 +22,7 @@ internal sealed record Options
     public string? Report { get; init; }
     public bool Help { get; init; }
     public bool ShowVersion { get; init; }
+    public bool StartTime { get; init; }
 }
 
 /// <summary>Reads the command line; a bad option is reported in one line and the run exits with status 2.</summary>
@@ -45,6 +46,7 @@ internal static class CommandLine
           --cheat                the first game scene goes through the market, which fills every stock
           --mute                 no sound
           --version              the version of the game
+          --start-time           print when the first frame was on the screen (for bench/start-time.sh)
           --help                 this text
         """;
 
@@ -83,6 +85,7 @@ internal static class CommandLine
                     "--report" => o with { Report = Text(name, Value()) },
                     "--help" or "-h" => o with { Help = true },
                     "--version" => o with { ShowVersion = true },
+                    "--start-time" => o with { StartTime = true },
                     _ => throw new FormatException($"unknown option '{name}' (see --help)"),
                 };
             }

@@ -62,6 +62,7 @@ internal static class Program
             },
             Frames = options.Frames,
             ScreenshotPath = options.Screenshot is { } shot ? Path.GetFullPath(shot) : null,
+            FirstFrameShown = options.StartTime ? StartTime.Print : null,
         };
         var content = GameContent.Load(Boot.AssetsFolder);
         using var host = new DesktopHost(Boot.Scenes(Boot.AssetsFolder, content, settings.Controls), desktop);
