@@ -36,18 +36,22 @@ internal static class Boot
     /// samples of the engine come last.
     /// </summary>
     /// <param name="controls">The desktop controls of play; the defaults when none are given.</param>
-    public static SceneList Scenes(string assets, GameContent content, ControlSettings? controls = null)
+    public static SceneList Scenes(string assets, GameContent content, ControlSettings? controls = null) =>
+        Scenes(assets, () => content, controls);
+
+    /// <summary>The scene list over content asked for only when a scene is built, so it can load while the window opens.</summary>
+    public static SceneList Scenes(string assets, Func<GameContent> content, ControlSettings? controls = null)
     {
         controls ??= new ControlSettings();
         return new SceneList()
-            .Add(ConsentScene.Name, scene => ConsentScene.Build(scene, content))
-            .Add(PromotionScene.Name, scene => PromotionScene.Build(scene, content))
-            .Add(StartScene.Name, scene => StartScene.Build(scene, content))
-            .Add(MarketScene.Name, scene => MarketScene.Build(scene, content))
-            .Add(LevelsScene.Name, scene => LevelsScene.Build(scene, content))
-            .Add(GameScene.Name, scene => GameScene.Build(scene, content, controls))
-            .Add(EndLevelScene.ClearName, scene => EndLevelScene.Build(scene, content, dead: false))
-            .Add(EndLevelScene.DiedName, scene => EndLevelScene.Build(scene, content, dead: true))
+            .Add(ConsentScene.Name, scene => ConsentScene.Build(scene, content()))
+            .Add(PromotionScene.Name, scene => PromotionScene.Build(scene, content()))
+            .Add(StartScene.Name, scene => StartScene.Build(scene, content()))
+            .Add(MarketScene.Name, scene => MarketScene.Build(scene, content()))
+            .Add(LevelsScene.Name, scene => LevelsScene.Build(scene, content()))
+            .Add(GameScene.Name, scene => GameScene.Build(scene, content(), controls))
+            .Add(EndLevelScene.ClearName, scene => EndLevelScene.Build(scene, content(), dead: false))
+            .Add(EndLevelScene.DiedName, scene => EndLevelScene.Build(scene, content(), dead: true))
             .Add(ShowcaseScene.Name, scene => ShowcaseScene.Build(scene, assets))
             .Add(SandboxScene.Name, scene => SandboxScene.Build(scene, assets));
     }
@@ -94,6 +98,8 @@ internal static class Boot
             runtime.LoadFirstScene(GameScene.Name);
         else
             runtime.LoadFirstScene(FirstScene(settings, store));
+        // The first scene's pictures decode as it draws them; the others meanwhile, off the main thread.
+        content?.Pictures.DecodeInBackground();
     }
 
     /// <summary>

@@ -64,9 +64,11 @@ internal static class Program
             ScreenshotPath = options.Screenshot is { } shot ? Path.GetFullPath(shot) : null,
             FirstFrameShown = options.StartTime ? StartTime.Print : null,
         };
-        var content = GameContent.Load(Boot.AssetsFolder);
-        using var host = new DesktopHost(Boot.Scenes(Boot.AssetsFolder, content, settings.Controls), desktop);
+        // The content loads while the window opens; a bad file still stops the start, naming it.
+        var loading = Task.Run(() => GameContent.Load(Boot.AssetsFolder));
+        using var host = new DesktopHost(Boot.Scenes(Boot.AssetsFolder, () => loading.GetAwaiter().GetResult(), settings.Controls), desktop);
         crashes.Watch(host.Runtime);
+        var content = loading.GetAwaiter().GetResult();
         Boot.Start(host.Runtime, options, settings, Boot.AssetsFolder, options.DataDir ?? Boot.DefaultDataFolder(), content);
         host.Run();
         return 0;
