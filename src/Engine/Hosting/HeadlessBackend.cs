@@ -47,6 +47,8 @@ public sealed class HeadlessBackend : IBackend
     {
         Array.Copy(pending.Keys, frame.Keys, frame.Keys.Length);
         Array.Copy(pending.MouseButtons, frame.MouseButtons, frame.MouseButtons.Length);
+        Array.Copy(pending.MousePresses, frame.MousePresses, frame.MousePresses.Length);
+        Array.Clear(pending.MousePresses);
         Array.Copy(pending.PadButtons, frame.PadButtons, frame.PadButtons.Length);
         Array.Copy(pending.PadAxes, frame.PadAxes, frame.PadAxes.Length);
         frame.MousePosition = pending.MousePosition;

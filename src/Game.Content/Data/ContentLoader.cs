@@ -3,7 +3,7 @@ using Engine;
 namespace Quorrel.Content;
 
 /// <summary>
-/// Reads assets/content: weapons.json, market.json, zombies.json, items.json and scenarios.json, and the levels file each
+/// Reads assets/content: weapons.json, market.json, player.json, zombies.json, items.json and scenarios.json, and the levels file each
 /// scenario names, with the pictures and sounds they name.
 /// Every field is checked here, once, so play never meets a bad value; names of other files (sounds, maps,
 /// graphs, levels) are plain file names inside their assets folder and cannot reach outside it.
@@ -23,6 +23,7 @@ internal static class ContentLoader
         var goods = MarketLoader.Read(Path.Combine(contentFolder, "market.json"), pictures, weapons);
         var kinds = ReadZombies(Path.Combine(contentFolder, "zombies.json"), sounds);
         var items = ReadItems(Path.Combine(contentFolder, "items.json"), sounds, weapons);
+        var aid = ReadPlayerAid(Path.Combine(contentFolder, "player.json"));
         var (scenarios, maps, lights, ambiences) = ReadScenarios(Path.Combine(contentFolder, "scenarios.json"), assets, kinds, items, effects, sounds);
         return new GameContent
         {
@@ -35,10 +36,25 @@ internal static class ContentLoader
             Ambiences = ambiences,
             ZombieTemplate = ZombieTemplate.Create(BodyMesh.Build(BodyBuild.Walker, BodyColors.Default), Material.Colored(Color.White, "Zombie"), effects),
             Weapons = weapons,
+            Aid = aid,
             Goods = goods,
             Effects = effects,
             Pictures = pictures,
             Sounds = sounds,
+        };
+    }
+
+    private static PlayerAid ReadPlayerAid(string path)
+    {
+        var (file, data) = ContentFile.Read(path, ContentJson.Default.PlayerFileJson);
+        var revive = data.Revive ?? new ReviveJson();
+        return new PlayerAid
+        {
+            revivePushForce = file.Number(revive.PushForce, "revive.pushForce", 0, 100, absent: 0),
+            revivePushRadius = file.Number(revive.PushRadius, "revive.pushRadius", 0, 50, absent: 0),
+            reviveGraceSeconds = file.Number(revive.GraceSeconds, "revive.graceSeconds", 0, 30, absent: 0),
+            markAtMost = file.Whole(data.MarkAtMost, "markAtMost", 0, 8, absent: 0),
+            hitArcSeconds = file.Number(data.HitArcSeconds, "hitArcSeconds", 0, 5, absent: 0),
         };
     }
 

@@ -35,6 +35,9 @@ public sealed class GameContent
     /// <summary>The carried weapons, the grenade and the ammunition stocks.</summary>
     public required WeaponSet Weapons { get; init; }
 
+    /// <summary>The help the game gives a player in trouble.</summary>
+    public required PlayerAid Aid { get; init; }
+
     /// <summary>The market's goods in page order.</summary>
     public required MarketItem[] Goods { get; init; }
 

@@ -47,6 +47,7 @@ public static class PlayerTemplate
             textures = [pictures["hit_overlay1"], pictures["hit_overlay2"], pictures["hit_overlay3"]],
             dead_texture = pictures["dead_screen"],
         });
+        player.AddBehaviour(new HitIndicator { arc = pictures["hud_hit_arc"], showSeconds = content.Aid.hitArcSeconds });
         // Walking backwards and sideways at a fair pace; a step every π of the counter, about two a second at a run.
         player.AddBehaviour(new PlayerControl { forwardSpeed = 4, backwardSpeed = 2, sidestepSpeed = 2.5f, stepSpeed = 20 });
         player.AddBehaviour(new CameraLook { clamp = new Vector2(360, 0) });

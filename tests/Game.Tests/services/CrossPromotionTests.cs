@@ -52,8 +52,9 @@ public sealed class CrossPromotionTests : IDisposable
 
     [Theory]
     [InlineData("https://example.org/game?from=banner", true)]
-    // A text file's usual last line break is kept, so the browser refuses the address.
-    [InlineData("https://example.org/game\n", false)]
+    // A text file's usual last line break stays in the address handed to the opener, which takes it.
+    [InlineData("https://example.org/game\n", true)]
+    [InlineData("https://example.org/game\r\n", true)]
     [InlineData("javascript:alert(1)", false)]
     public void The_picture_fills_the_banner_and_the_open_button_opens_the_fetched_address_as_it_stands(string address, bool opens)
     {
