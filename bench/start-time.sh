@@ -38,23 +38,39 @@ if xdpyinfo -display ":$display" >/dev/null 2>&1; then
   exit 1
 fi
 # Xvfb writes the display number to -displayfd once it takes clients.
-Xvfb ":$display" -screen 0 1280x720x24 -nolisten tcp -displayfd 3 3>"$home/ready" >/dev/null 2>&1 &
-xvfb=$!
-for _ in $(seq 100); do [ -s "$home/ready" ] && break; sleep 0.05; done
-[ -s "$home/ready" ] || { echo "start-time: Xvfb could not open display :$display" >&2; exit 1; }
+start_display() {
+  rm -f "$home/ready"
+  Xvfb ":$display" -screen 0 1280x720x24 -nolisten tcp -displayfd 3 3>"$home/ready" >/dev/null 2>&1 &
+  xvfb=$!
+  for _ in $(seq 100); do [ -s "$home/ready" ] && break; sleep 0.05; done
+  [ -s "$home/ready" ] || { echo "start-time: Xvfb could not open display :$display" >&2; exit 1; }
+}
+start_display
 
+# Sets result to one run's seconds from just before the start to the first frame shown.
 one() {
   local before out shown
-  before=$(date +%s.%N)
-  out=$(env DISPLAY=":$display" HOME="$home" XDG_CONFIG_HOME="$home/config" XDG_DATA_HOME="$home/data" \
-    "$program" --scene Start --frames 1 --mute --start-time 2>/dev/null)
-  shown=$(sed -n 's/^first frame shown at \([0-9.]*\).*/\1/p' <<<"$out")
-  [ -n "$shown" ] || { echo "start-time: the program printed no first frame: $out" >&2; exit 1; }
-  awk -v a="$before" -v b="$shown" 'BEGIN { printf "%.3f\n", b - a }'
+  for attempt in 1 2 3; do
+    before=$(date +%s.%N)
+    out=$(env DISPLAY=":$display" HOME="$home" XDG_CONFIG_HOME="$home/config" XDG_DATA_HOME="$home/data" \
+      "$program" --scene Start --frames 1 --mute --start-time 2>&1) || true
+    shown=$(sed -n 's/^first frame shown at \([0-9.]*\).*/\1/p' <<<"$out")
+    [ -n "$shown" ] && break
+    if [ "$attempt" -eq 3 ] || ! grep -q "Failed to open display" <<<"$out"; then
+      echo "start-time: the program printed no first frame: $out" >&2
+      exit 1
+    fi
+    # On a busy machine a window now and then fails to reach a display that is up; that run does not count.
+    # A display that went away under the run (another program may end it) is started again.
+    echo "start-time: the window could not open on :$display; running again" >&2
+    kill -0 "$xvfb" 2>/dev/null || start_display
+  done
+  result=$(awk -v a="$before" -v b="$shown" 'BEGIN { printf "%.3f", b - a }')
 }
 
-one >/dev/null # the first run fills the disk cache and writes the settings file
+# Runs in this shell (not a subshell), so a display started again stays this script's to end.
+one # the first run fills the disk cache and writes the settings file
 times=()
-for _ in $(seq "$runs"); do times+=("$(one)"); done
+for _ in $(seq "$runs"); do one; times+=("$result"); done
 echo "runs (s): ${times[*]}"
 printf '%s\n' "${times[@]}" | sort -n | awk '{ t[NR] = $1 } END { m = (NR % 2) ? t[(NR + 1) / 2] : (t[NR / 2] + t[NR / 2 + 1]) / 2; printf "median start time of %s: %.3f s over %d runs\n", "'"$which"'", m, NR }'
