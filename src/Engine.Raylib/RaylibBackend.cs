@@ -34,6 +34,8 @@ public sealed class RaylibBackend : IBackend
         options.Validate();
         DisplayCheck.Ensure();
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The default font rasterises while the window opens.
+        fonts.Prepare(Fonts.Default);
         Rl.SetConfigFlags(options.Resizable ? ConfigFlags.ResizableWindow : 0);
         Rl.InitWindow(options.Width, options.Height, options.Title);
         if (!Rl.IsWindowReady())

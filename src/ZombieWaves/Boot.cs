@@ -65,7 +65,7 @@ internal static class Boot
     public static void Start(Runtime runtime, Options options, Settings settings, string assets, string dataFolder, GameContent? content = null)
     {
         Application.Version = Version;
-        Fonts.Register(Fonts.Default, Path.Combine(assets, "fonts", "Roboto-Bold.ttf"));
+        RegisterFonts(assets);
         if (options.Seed is { } seed)
             Rng.Seed(seed);
         if (options.InputFile is { } script)
@@ -101,6 +101,9 @@ internal static class Boot
         // The first scene's pictures decode as it draws them; the others meanwhile, off the main thread.
         content?.Pictures.DecodeInBackground();
     }
+
+    /// <summary>The game's font, registered before the window opens so that it can rasterise meanwhile.</summary>
+    public static void RegisterFonts(string assets) => Fonts.Register(Fonts.Default, Path.Combine(assets, "fonts", "Roboto-Bold.ttf"));
 
     /// <summary>
     /// The consent question while it applies and has no answer; else the promotion banner while it has a folder;

@@ -66,6 +66,7 @@ internal static class Program
         };
         // The content loads while the window opens; a bad file still stops the start, naming it.
         var loading = Task.Run(() => GameContent.Load(Boot.AssetsFolder));
+        Boot.RegisterFonts(Boot.AssetsFolder);
         using var host = new DesktopHost(Boot.Scenes(Boot.AssetsFolder, () => loading.GetAwaiter().GetResult(), settings.Controls), desktop);
         crashes.Watch(host.Runtime);
         var content = loading.GetAwaiter().GetResult();
