@@ -27,6 +27,7 @@ internal sealed class CrashReports
     private readonly HashSet<string> reported = new();
     private readonly Lock gate = new();
     private Runtime? runtime;
+    private int runThread;
 
     public CrashReports(string dataFolder, IReadOnlyList<string> args, TextWriter? errors = null, TimeProvider? time = null)
     {
@@ -63,6 +64,7 @@ internal sealed class CrashReports
     public void Watch(Runtime run)
     {
         runtime = run;
+        runThread = Environment.CurrentManagedThreadId;
         run.InputRecorder ??= new InputRecorder(InputWindow);
         run.Error += (e, where) => Report(e, where, fatal: false);
     }
@@ -74,7 +76,9 @@ internal sealed class CrashReports
         {
             if (!reported.Add($"{where}|{error.GetType().FullName}|{error.Message}") || reported.Count > MostPerRun)
                 return null;
-            SavePreferences();
+            // The store belongs to the loop's thread: another thread saves it only when the process is going down.
+            if (fatal || Environment.CurrentManagedThreadId == runThread)
+                SavePreferences();
             string? path = Write(error, where);
             string what = $"{error.GetType().Name}: {OneLine(error.Message)}";
             string head = fatal ? $"ZombieWaves crashed in {where} ({what})" : $"ZombieWaves: error in {where} ({what})";
