@@ -90,9 +90,7 @@ public sealed class RaylibBackend : IBackend
         drawing = false;
     }
 
-    public void PlaySound(SoundClip clip, float volume) => audio.Play(clip, volume);
-
-    public void SetAudioPaused(bool paused) => audio.SetPaused(paused);
+    public void OpenAudio(AudioMix mix) => audio.Open(mix);
 
     /// <summary>A target of 0 or less runs unpaced; any vertical-blank count above 0 waits for every blank.</summary>
     public void SetFramePacing(int targetFrameRate, int vSyncCount)

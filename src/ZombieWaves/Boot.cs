@@ -75,6 +75,7 @@ internal static class Boot
         Directory.CreateDirectory(dataFolder);
         var store = new PreferenceStore(dataFolder);
         runtime.AddService(store);
+        settings.ApplyVolumes();
         GDPRUI.URL_VALUE = PrivacyPage(settings, assets);
         CrossPromotion.BaseAddress = settings.PromotionUrl;
         GameLogic.debug = options.Debug;

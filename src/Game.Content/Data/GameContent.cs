@@ -29,6 +29,9 @@ public sealed class GameContent
     /// <summary>Each scenario's background sound, by the scenario's index; none for a quiet map.</summary>
     public required IReadOnlyList<SoundClip?> Ambiences { get; init; }
 
+    /// <summary>Each scenario's far-off one-shots (horns, creaks, cries) heard now and then over its background.</summary>
+    public required IReadOnlyList<SoundClip[]> DistantSounds { get; init; }
+
     /// <summary>The zombie every spawn copies.</summary>
     public required Template ZombieTemplate { get; init; }
 

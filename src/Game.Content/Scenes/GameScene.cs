@@ -43,7 +43,8 @@ public static class GameScene
         {
             var sound = scene.Create(nameof(Ambience));
             sound.AddBehaviour<SoundSource>();
-            sound.AddBehaviour(new Ambience { clip = ambience });
+            sound.AddChild(Ambience.DistantChild).AddBehaviour<SoundSource>();
+            sound.AddBehaviour(new Ambience { clip = ambience, distantSounds = content.DistantSounds[GameLogic.scenario] });
         }
         scene.Add(HelpScreen.Pause(content));
         scene.Add(HelpScreen.Build(content));

@@ -38,7 +38,8 @@ public static class PlayerTemplate
         if (ahead.LengthSquared() > 1e-6f)
             player.Transform.LocalRotation = Rotations.LookRotation(ahead);
         player.AddBehaviour(new CharacterMover { Radius = Radius, Height = Height, Center = new Vector3(0, Height * 0.5f, 0) });
-        player.AddBehaviour<SoundSource>();
+        // The player's own shots, steps and breath sound from the listener's head: centred, at their full level.
+        player.AddBehaviour(new SoundSource { Spatial = false });
         player.AddBehaviour(new HealthManager
         {
             attackedSound = sounds["player_hurt"],

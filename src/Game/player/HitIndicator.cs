@@ -32,18 +32,18 @@ public sealed class HitIndicator : Behaviour
     private readonly float[] shownAt = new float[MaxArcs];
     private int count;
     private HealthManager health = null!;
-    private Transform? eye;
+    private Camera? eye;
 
     /// <summary>Arcs showing now.</summary>
     public int Count => count;
 
     /// <summary>Which way an arc points, in degrees clockwise from straight ahead, as the player faces now.</summary>
-    public float AngleOf(int index) => Bearing(eye ?? Transform, sources[index]);
+    public float AngleOf(int index) => Bearing(sources[index]);
 
     protected override void Awake() => health = SceneObject.GetBehaviour<HealthManager>()
         ?? throw new InvalidOperationException($"{SceneObject.Name}: the hit indicator needs the player's HealthManager");
 
-    protected override void Start() => eye = Camera.Main?.Transform;
+    protected override void Start() => eye = Camera.Main;
 
     protected override void Update()
     {
@@ -93,10 +93,10 @@ public sealed class HitIndicator : Behaviour
     {
         if (showSeconds <= 0 || !health.Hurtable)
             return;
-        float bearing = Bearing(eye ?? Transform, from);
+        float bearing = Bearing(from);
         int slot = -1;
         for (int i = 0; i < count && slot < 0; i++)
-            if (MathF.Abs(WrapDegrees(Bearing(eye ?? Transform, sources[i]) - bearing)) < mergeDegrees)
+            if (MathF.Abs(WrapDegrees(Bearing(sources[i]) - bearing)) < mergeDegrees)
                 slot = i;
         if (slot < 0)
         {
@@ -113,15 +113,18 @@ public sealed class HitIndicator : Behaviour
         shownAt[slot] = Time.GameTime;
     }
 
-    /// <summary>Degrees from the way a transform faces to a point, on the ground plane, positive to the right.</summary>
-    private static float Bearing(Transform eye, Vector3 point)
+    /// <summary>Degrees from the way the view faces to a point, on the ground plane, positive towards the screen's right.</summary>
+    private float Bearing(Vector3 point)
     {
-        var ahead = eye.Forward;
-        var to = point - eye.Position;
-        float a = MathF.Atan2(ahead.X, ahead.Z), b = MathF.Atan2(to.X, to.Z);
-        if (to.X * to.X + to.Z * to.Z < 1e-6f)
+        if (eye is null)
             return 0;
-        return WrapDegrees((b - a) * 180f / MathF.PI);
+        // In the view's own axes x is the screen's right and z is straight ahead; height plays no part.
+        var v = Vector3.Transform(point, eye.View.WorldToView);
+        var level = Vector3.TransformNormal(Vector3.UnitY, eye.View.WorldToView);
+        v -= level * Vector3.Dot(v, level);
+        if (v.X * v.X + v.Z * v.Z < 1e-6f)
+            return 0;
+        return MathF.Atan2(v.X, v.Z) * 180f / MathF.PI;
     }
 
     private static float WrapDegrees(float d)

@@ -26,6 +26,9 @@ public sealed class ZombieMarkers : Behaviour
     /// <summary>Base units kept clear between an edge marker and the edge of the screen.</summary>
     public float edgeMargin = 34;
 
+    /// <summary>Base units kept clear at the bottom edge, above the weapon buttons and the ammunition.</summary>
+    public float bottomMargin = 125;
+
     /// <summary>How far above a zombie's feet its marker floats, in world units.</summary>
     public float markHeight = 2.3f;
 
@@ -34,6 +37,10 @@ public sealed class ZombieMarkers : Behaviour
     private readonly List<ZombieFSM> marked = new();
     private readonly int[] shownDistance = { -1, -1, -1, -1, -1, -1, -1, -1 };
     private readonly string[] distanceText = new string[8];
+    private readonly (Vector2 At, float Angle, bool InView)[] places = new (Vector2, float, bool)[8];
+
+    /// <summary>Base units between the middles of two markers at least, so their figures do not run together.</summary>
+    private const float Spacing = 56;
     private GameLogic? logic;
     private int shownLeft = -1;
     private string leftText = "";
@@ -81,38 +88,66 @@ public sealed class ZombieMarkers : Behaviour
 
         var eye = Camera.Main;
         if (eye is not null)
+        {
+            var view = eye.View;
+            for (int i = 0; i < marked.Count; i++)
+                places[i] = Place(view, marked[i].Transform.Position + Vector3.UnitY * markHeight, edgeMargin, bottomMargin);
+            SpreadAlongEdges();
             for (int i = 0; i < marked.Count; i++)
                 DrawMarker(eye, i, marked[i]);
+        }
         Gui.Matrix = previous;
     }
 
     /// <summary>Where a marker goes in base coordinates, and the way its arrow points (degrees clockwise from up).</summary>
-    public static (Vector2 At, float Angle, bool InView) Place(CameraView view, Vector3 world, float margin)
+    public static (Vector2 At, float Angle, bool InView) Place(CameraView view, Vector3 world, float margin, float bottomMargin)
     {
         var p = view.WorldToScreenPoint(world);
         // Pixels from the bottom-left corner become base units from the top-left.
         var at = new Vector2(p.X / view.ScreenWidth * Width, (1 - p.Y / view.ScreenHeight) * Height);
         bool ahead = p.Z > 0.1f;
-        if (ahead && at.X >= margin && at.X <= Width - margin && at.Y >= margin && at.Y <= Height - margin)
-            return (at, 180, true);
+        if (ahead && at.X >= margin && at.X <= Width - margin && at.Y <= Height - margin)
+        {
+            // A zombie so close that its head is above the view is still in view: its marker stays at the top, over it.
+            return (at with { Y = MathF.Max(at.Y, margin) }, 180, true);
+        }
 
         var centre = new Vector2(Width / 2, Height / 2);
         var d = at - centre;
-        // Behind the camera the projection mirrors: the way to turn is the other one.
+        // Behind the camera the projection mirrors, so the way to turn is the other one; and a zombie behind
+        // is marked along the bottom edge, where a player looks for what is at their back.
         if (!ahead)
-            d = -d;
-        if (d.LengthSquared() < 1e-4f)
-            d = new Vector2(0, 1);
-        float reachX = Width / 2 - margin, reachY = Height / 2 - margin;
+            d = new Vector2(-d.X, MathF.Abs(d.Y) + Height / 2);
+        float reachX = Width / 2 - margin, reachY = Height / 2 - (d.Y > 0 ? bottomMargin : margin);
         float t = MathF.Min(d.X != 0 ? reachX / MathF.Abs(d.X) : float.PositiveInfinity, d.Y != 0 ? reachY / MathF.Abs(d.Y) : float.PositiveInfinity);
         float angle = MathF.Atan2(d.X, -d.Y) * 180f / MathF.PI;
         return (centre + d * t, angle, false);
     }
 
+    /// <summary>Edge markers that would overlap slide apart along their edge; markers over zombies in view stay on them.</summary>
+    private void SpreadAlongEdges()
+    {
+        for (int j = 1; j < marked.Count; j++)
+        {
+            if (places[j].InView)
+                continue;
+            for (int i = 0; i < j; i++)
+            {
+                var gap = places[j].At - places[i].At;
+                if (places[i].InView || gap.Length() >= Spacing)
+                    continue;
+                // Along the bottom or top edge they slide sideways, along a side edge up or down.
+                bool onSide = places[j].At.X <= edgeMargin + 0.5f || places[j].At.X >= Width - edgeMargin - 0.5f;
+                var along = onSide ? new Vector2(0, gap.Y >= 0 ? 1 : -1) : new Vector2(gap.X >= 0 ? 1 : -1, 0);
+                places[j].At = places[i].At + along * Spacing;
+            }
+        }
+    }
+
     private void DrawMarker(Camera eye, int slot, ZombieFSM zombie)
     {
         var feet = zombie.Transform.Position;
-        var (at, angle, inView) = Place(eye.View, feet + Vector3.UnitY * markHeight, edgeMargin);
+        var (at, angle, inView) = places[slot];
         var matrix = Gui.Matrix;
         GUIHelper.RotateAroundPivot(angle, at);
         GUIHelper.DrawTexture(marker, at);
@@ -125,7 +160,7 @@ public sealed class ZombieMarkers : Behaviour
             distanceText[slot] = metres.ToString(CultureInfo.InvariantCulture) + " m";
         }
         // Over the head the figure sits above the arrow; at the edge, towards the middle of the screen.
-        var label = inView ? at - new Vector2(0, 24) : at + Vector2.Normalize(new Vector2(Width / 2, Height / 2) - at) * 30;
+        var label = inView ? at - new Vector2(0, 24) : at + Vector2.Normalize(new Vector2(Width / 2, Height / 2) - at) * 44;
         Gui.Label(new Rect(label.X, label.Y, 0, 0), distanceText[slot], "marker");
     }
 

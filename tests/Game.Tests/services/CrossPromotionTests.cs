@@ -128,6 +128,22 @@ public sealed class CrossPromotionTests : IDisposable
     }
 
     [Fact]
+    public void The_back_key_closes_the_banner_as_its_close_button_does()
+    {
+        server.Serve(Folder + CrossPromotion.ImageFile, "image/jpeg", Picture);
+        server.Serve(Folder + CrossPromotion.UrlFile, "https://example.org/game");
+        var banner = Banner();
+        StepUntil(() => banner.Promotion.background.Sprite is not null, "the picture");
+        game!.Host.SetBackKey(true);
+        game.Host.Step();
+        Assert.Equal("Banner", game.Host.SceneName);
+        game.Host.SetBackKey(false);
+        game.Host.Step(2);
+        Assert.Equal("Start", game.Host.SceneName);
+        Assert.Empty(browser.Opened);
+    }
+
+    [Fact]
     public void A_click_before_the_address_arrives_goes_on_to_Start_without_opening_anything()
     {
         server.Serve(Folder + CrossPromotion.ImageFile, "image/jpeg", Picture);
