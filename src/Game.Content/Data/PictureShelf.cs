@@ -1,18 +1,21 @@
+using System.Collections.Concurrent;
 using Engine;
 
 namespace Quorrel.Content;
 
 /// <summary>
 /// The pictures the content and the scenes name, each loaded once from assets/pictures. A picture is read with its
-/// size at once and decoded when first drawn; <see cref="DecodeInBackground"/> decodes the rest on a thread of its
-/// own, so the first screen shows without waiting for the pictures of the others.
+/// size at once and decoded when first drawn; once <see cref="DecodeInBackground"/> has started, every picture named
+/// (by the content, or by a scene as it loads) is also decoded on a thread of its own, so the first screen shows
+/// without waiting for the pictures of the others and a later screen mostly finds its own ready. Pictures nobody
+/// names are never decoded.
 /// </summary>
 public sealed class PictureShelf
 {
     private readonly string folder;
     private readonly Dictionary<string, Texture> loaded = new(StringComparer.Ordinal);
     private readonly Lock shelf = new();
-    private Thread? decoder;
+    private BlockingCollection<Texture>? waiting;
 
     public PictureShelf(string folder) => this.folder = folder;
 
@@ -43,29 +46,31 @@ public sealed class PictureShelf
     }
 
     /// <summary>
-    /// Reads and decodes, on a background thread of low priority, every picture of the folder not decoded yet, so
-    /// that later screens find theirs ready; a picture asked for meanwhile decodes on the thread that asks. Once a run.
+    /// Starts the background decoder (low priority, once a run): it decodes the pictures named so far, then each one
+    /// named later, unless a drawing got to it first.
     /// </summary>
     public void DecodeInBackground()
     {
         lock (shelf)
         {
-            if (decoder is not null || !Directory.Exists(folder))
+            if (waiting is not null)
                 return;
-            decoder = new Thread(DecodeAll) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "picture decoder" };
+            waiting = new BlockingCollection<Texture>();
+            foreach (var texture in loaded.Values)
+                waiting.Add(texture);
         }
-        decoder.Start();
+        new Thread(() => DecodeAll(waiting)) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "picture decoder" }.Start();
     }
 
-    private void DecodeAll()
+    private static void DecodeAll(BlockingCollection<Texture> queue)
     {
-        foreach (var path in Directory.EnumerateFiles(folder, "*.png"))
+        foreach (var texture in queue.GetConsumingEnumerable())
         {
             try
             {
-                Load(path).Decode();
+                texture.Decode();
             }
-            catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+            catch (InvalidDataException)
             {
                 // The screen that draws the picture meets the same fault and reports it, naming the file.
             }
@@ -83,9 +88,11 @@ public sealed class PictureShelf
         var read = Texture.Load(path);
         lock (shelf)
         {
-            if (!loaded.TryGetValue(path, out var texture))
-                loaded[path] = texture = read;
-            return texture;
+            if (loaded.TryGetValue(path, out var texture))
+                return texture;
+            loaded[path] = read;
+            waiting?.Add(read);
+            return read;
         }
     }
 }
