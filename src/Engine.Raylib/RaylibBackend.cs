@@ -35,6 +35,8 @@ public sealed class RaylibBackend : IBackend
         using (DisplayCheck.Ensure())
         {
             Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+            // The default font rasterises while the window opens.
+            fonts.Prepare(Fonts.Default);
             Rl.SetConfigFlags(options.Resizable ? ConfigFlags.ResizableWindow : 0);
             Rl.InitWindow(options.Width, options.Height, options.Title);
         }
