@@ -20,21 +20,36 @@ internal static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (options.ShowVersion)
+        {
+            Console.WriteLine($"Zombie Waves {Boot.Version}");
+            return 0;
+        }
+        var crashes = new CrashReports(options.DataDir ?? Boot.DefaultDataFolder(), args);
+        crashes.CatchUnhandled();
         try
         {
             var folder = Settings.DefaultFolder();
-            var settings = Settings.LoadOrCreate(folder);
+            var settings = crashes.Settings = Settings.LoadOrCreate(folder);
             var player = new PlayerOptions(settings, new SettingsFile(Path.Combine(folder, "settings.json")));
-            return options.Headless ? RunHeadless(options, settings, player) : RunWindow(options, settings, player);
+            return options.Headless ? RunHeadless(options, settings, crashes, player) : RunWindow(options, settings, crashes, player);
         }
         catch (Exception e) when (e is InvalidDataException or IOException or FormatException or ArgumentException)
         {
             Console.Error.WriteLine($"ZombieWaves: {e.Message}");
             return 1;
         }
+        catch (Exception e)
+        {
+            crashes.Report(e, crashes.Watching ? "the frame loop" : "start-up", fatal: true);
+            return CrashedStatus;
+        }
     }
 
-    private static int RunWindow(Options options, Settings settings, PlayerOptions player)
+    /// <summary>The exit status of a run that ended in an error nothing handled (the BSD code for an internal error).</summary>
+    public const int CrashedStatus = 70;
+
+    private static int RunWindow(Options options, Settings settings, CrashReports crashes, PlayerOptions player)
     {
         var (width, height) = options.Window ?? (settings.WindowWidth, settings.WindowHeight);
         var desktop = new DesktopOptions
@@ -51,9 +66,14 @@ internal static class Program
             },
             Frames = options.Frames,
             ScreenshotPath = options.Screenshot is { } shot ? Path.GetFullPath(shot) : null,
+            FirstFrameShown = options.StartTime ? StartTime.Print : null,
         };
-        var content = GameContent.Load(Boot.AssetsFolder);
-        using var host = new DesktopHost(Boot.Scenes(Boot.AssetsFolder, content, settings.Controls, player.Pages()), desktop);
+        // The content loads while the window opens; a bad file still stops the start, naming it.
+        var loading = Task.Run(() => GameContent.Load(Boot.AssetsFolder));
+        Boot.RegisterFonts(Boot.AssetsFolder);
+        using var host = new DesktopHost(Boot.Scenes(Boot.AssetsFolder, () => loading.GetAwaiter().GetResult(), settings.Controls, player.Pages()), desktop);
+        crashes.Watch(host.Runtime);
+        var content = loading.GetAwaiter().GetResult();
         Boot.Start(host.Runtime, options, settings, Boot.AssetsFolder, options.DataDir ?? Boot.DefaultDataFolder(), content);
         player.Apply();
         // A window the player resized is opened at that size next time.
@@ -69,11 +89,12 @@ internal static class Program
         _ => WindowMode.Windowed,
     };
 
-    private static int RunHeadless(Options options, Settings settings, PlayerOptions player)
+    private static int RunHeadless(Options options, Settings settings, CrashReports crashes, PlayerOptions player)
     {
         var (width, height) = options.Window ?? (settings.WindowWidth, settings.WindowHeight);
         var content = GameContent.Load(Boot.AssetsFolder);
         using var runtime = new Runtime(new HeadlessBackend(width, height), Boot.Scenes(Boot.AssetsFolder, content, settings.Controls, player.Pages()));
+        crashes.Watch(runtime);
         Boot.Start(runtime, options, settings, Boot.AssetsFolder, options.DataDir ?? Boot.DefaultDataFolder(), content);
         player.Apply();
         for (int frame = 0; (options.Frames is null || frame < options.Frames) && !runtime.QuitRequested; frame++)

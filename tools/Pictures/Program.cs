@@ -4,8 +4,9 @@ namespace Tools.Pictures;
 
 /// <summary>
 /// Draws the game's pictures into assets/pictures. Run from the repository root:
-/// <c>dotnet run --project tools/Pictures -- assets/pictures</c>. Each picture is laid out in the units of the
-/// 800 × 480 base and drawn at <see cref="Density"/> pixels a unit, so it stays sharp on a big screen.
+/// <c>dotnet run --project tools/Pictures -- assets/pictures</c>; <c>--icon FILE</c> draws the program's icon instead.
+/// Each picture is laid out in the units of the 800 × 480 base and drawn at <see cref="Density"/> pixels a unit,
+/// so it stays sharp on a big screen.
 /// </summary>
 internal static class Program
 {
@@ -14,6 +15,12 @@ internal static class Program
 
     private static int Main(string[] args)
     {
+        if (args is ["--icon", var icon])
+        {
+            Icon.Write(icon);
+            Console.WriteLine($"{icon} {Icon.Size}x{Icon.Size}");
+            return 0;
+        }
         var outDir = args.Length > 0 ? args[0] : Path.Combine("assets", "pictures");
         Directory.CreateDirectory(outDir);
         foreach (var (name, width, height, draw) in Catalogue.All)

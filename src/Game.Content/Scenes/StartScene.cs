@@ -40,6 +40,7 @@ public static class StartScene
             privacePolocity = settings,
         });
         SceneParts.Reported(start, Name);
+        start.AddBehaviour<VersionLabel>();
         if (options is not null)
         {
             var gui = start.GetBehaviour<StartGui>()!;
