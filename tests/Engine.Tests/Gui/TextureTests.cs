@@ -13,10 +13,11 @@ public sealed class TextureTests : IDisposable
         var texture = Texture.Load(Picture());
 
         Assert.False(texture.IsDecoded, "loading reads the header only");
-        Assert.Equal((34, 34), (texture.Width, texture.Height));
+        // The cash icon shows at 34 × 34 base units and is drawn at twice that.
+        Assert.Equal((68, 68), (texture.Width, texture.Height));
         byte[] pixels = texture.Pixels;
         Assert.True(texture.IsDecoded);
-        Assert.Equal(34 * 34 * 4, pixels.Length);
+        Assert.Equal(68 * 68 * 4, pixels.Length);
         Assert.Same(pixels, texture.Pixels);
         Assert.Contains(pixels, b => b != 0);
     }
