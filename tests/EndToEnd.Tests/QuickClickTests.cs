@@ -83,7 +83,8 @@ public sealed class QuickClickTests
         Open(host, screen);
         int soundsBefore = host.SoundsPlayed.Count;
 
-        var pixel = new Vector2(x * Width / 800f, y * Height / 480f);
+        // The base point through the window's fit, in pixels from the top-left corner.
+        var pixel = GUIHelper.Fit.ToScreen(new Vector2(x, y));
         switch (click)
         {
             case ClickKind.Held:

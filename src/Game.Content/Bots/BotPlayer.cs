@@ -75,7 +75,7 @@ public sealed class BotPlayer
             {
                 // The second chance is offered: yes, once the prompt has faded in.
                 var yes = AdsGUI.YesArea;
-                pointer = new Vector2((yes.X + yes.Width / 2) / 800f * host.Backend.ScreenWidth, (1 - (yes.Y + yes.Height / 2) / 480f) * host.Backend.ScreenHeight);
+                pointer = GUIHelper.Fit.BaseToTouch(yes.Center);
                 press = !clicking;
             }
             else if (!HealthManager.isDead && Camera.Main is { } eye && Target(eye.Transform.Position, out bool seen) is { } target)
