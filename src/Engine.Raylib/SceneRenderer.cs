@@ -18,6 +18,9 @@ internal sealed class SceneRenderer : IDisposable
     private readonly GlState gl;
     private uint boundTexture;
 
+    /// <summary>GPU draw calls issued by the last <see cref="Draw"/>.</summary>
+    public int DrawCalls { get; private set; }
+
     /// <summary>Compiles the shader and makes the particle buffers; needs the window's GL context.</summary>
     public SceneRenderer(TextureCache textures)
     {
@@ -28,6 +31,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Draw(RenderFrame frame)
     {
         meshes.FreeCollected();
+        DrawCalls = 0;
         var cameras = frame.Cameras;
         if (cameras.Count == 0)
             return;
@@ -117,6 +121,7 @@ internal sealed class SceneRenderer : IDisposable
             shader.SetSurface(Color.White, Color.Black, false, additive);
             BindTexture(emitter.Texture ?? softDot);
             particles.Draw(emitter, view);
+            DrawCalls++;
         }
     }
 
@@ -139,6 +144,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             Rlgl.DrawVertexArrayElements(0, gpu.IndexCount, null);
         }
+        DrawCalls++;
     }
 
     private void BindTexture(Texture? texture)
