@@ -51,7 +51,8 @@ internal static class Program
         var right = Vector3.Cross(Vector3.UnitY, ahead);
         SpawnCrowd(zombies, start, ahead, right);
 
-        Console.WriteLine($"scenario {scenario}, {zombies} zombies, 1280x720, {frames} frames per quality after {warmup} of warm-up");
+        int mapVertices = World.FindBehaviours<MeshRenderer>().Sum(r => r.Mesh?.VertexCount ?? 0);
+        Console.WriteLine($"scenario {scenario}, {zombies} zombies, {mapVertices} vertices in the scene's plain meshes; 1280x720, {frames} frames per quality after {warmup} of warm-up");
         Console.WriteLine("quality | median frame (ms) | p95 frame (ms) | draw calls (median) | submit CPU (ms, median)");
         foreach (var quality in Qualities)
         {
@@ -93,7 +94,11 @@ internal static class Program
     }
 
     /// <summary>The qualities measured, each with how it is put in place.</summary>
-    private static readonly (string Name, Action Apply)[] Qualities = [("today", () => { })];
+    private static readonly (string Name, Action Apply)[] Qualities =
+    [
+        ("high", () => RenderSettings.Quality = GraphicsQuality.High),
+        ("low", () => RenderSettings.Quality = GraphicsQuality.Low),
+    ];
 
     /// <summary>Zombies of every kind on a grid 6 to 14 units ahead of the start, facing it.</summary>
     private static void SpawnCrowd(int count, Vector3 start, Vector3 ahead, Vector3 right)

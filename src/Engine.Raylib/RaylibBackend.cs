@@ -73,7 +73,7 @@ public sealed class RaylibBackend : IBackend
         }
         Rl.ClearBackground(Quads.ToRaylib(frame.ClearColor));
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
-        scene.Draw(frame);
+        scene.Draw(frame, ScreenWidth, ScreenHeight);
         LastSceneStats = (scene.DrawCalls, System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalSeconds);
         gui.Draw(frame.DisplayList, ScreenWidth, ScreenHeight);
 

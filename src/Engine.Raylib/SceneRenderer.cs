@@ -4,31 +4,40 @@ using Raylib_cs;
 namespace Engine.Raylib;
 
 /// <summary>
-/// Draws the frame's 3D views with the scene shader, camera by camera in their order. Each camera clears as
-/// it asks, then draws its opaque meshes (writing depth), its decals, its blended meshes far to near and its
-/// particles (testing depth without writing it). Meshes and textures upload on first use.
+/// Draws the frame's 3D views, camera by camera in their order. At high quality the sun's shadow map is drawn
+/// first from the frame's shadow casters. Each camera clears as it asks, then draws its opaque meshes near to far
+/// (writing depth), its decals, its blended meshes far to near and its particles (testing depth without writing
+/// it). Plain surfaces use the shader variant that samples no picture and discards nothing; each draw gets the
+/// point lights that reach its sphere. Meshes and textures upload on first use.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
+    /// <summary>World units a surface may lie behind the nearest caster and still count as lit.</summary>
+    private const float ShadowBias = 0.04f;
+
     private readonly TextureCache textures;
     private readonly MeshCache meshes = new();
-    private readonly SceneShader shader = new();
+    private readonly SceneProgram plain = new("scene.vert.glsl", "scene.frag.glsl", null, lights: true);
+    private readonly SceneProgram textured = new("scene.vert.glsl", "scene.frag.glsl", "TEXTURED", lights: true);
+    private readonly SceneProgram depth = new("depth.vert.glsl", "depth.frag.glsl", null, lights: false);
+    private readonly ShadowMap shadows = new();
     private readonly ParticleBatch particles = new();
     private readonly Texture softDot = SoftDot();
-    private readonly GlState gl;
-    private uint boundTexture;
+    private readonly GlState gl = new();
+    private readonly Vector4[] lightPositions = new Vector4[SceneProgram.MaxPointLights];
+    private readonly Vector3[] lightColors = new Vector3[SceneProgram.MaxPointLights];
+    private readonly uint[] bound = new uint[3];
+    private IReadOnlyList<PointLight> pointLights = Array.Empty<PointLight>();
+    private ShaderFlags frameFlags;
+    private bool detailed;
+
+    /// <summary>Compiles the shaders and makes the particle buffers and the shadow map; needs the window's GL context.</summary>
+    public SceneRenderer(TextureCache textures) => this.textures = textures;
 
     /// <summary>GPU draw calls issued by the last <see cref="Draw"/>.</summary>
     public int DrawCalls { get; private set; }
 
-    /// <summary>Compiles the shader and makes the particle buffers; needs the window's GL context.</summary>
-    public SceneRenderer(TextureCache textures)
-    {
-        this.textures = textures;
-        gl = new GlState(shader.Id);
-    }
-
-    public void Draw(RenderFrame frame)
+    public void Draw(RenderFrame frame, int screenWidth, int screenHeight)
     {
         meshes.FreeCollected();
         DrawCalls = 0;
@@ -38,17 +47,67 @@ internal sealed class SceneRenderer : IDisposable
         // raylib's 2D batch must hold nothing while the 3D passes draw with a state of their own.
         Rlgl.DrawRenderBatchActive();
         gl.Begin();
-        shader.Begin(frame.Lighting);
-        boundTexture = uint.MaxValue;
+        Array.Fill(bound, uint.MaxValue);
+        var lighting = frame.Lighting;
+        detailed = lighting.Quality == GraphicsQuality.High;
+        bool shadowed = lighting.ShadowRadius > 0;
+        if (shadowed)
+            DrawShadowMap(frame, lighting, screenWidth, screenHeight);
+        foreach (var program in (ReadOnlySpan<SceneProgram>)[plain, textured])
+        {
+            gl.UseShader(program.Id);
+            program.SetFrame(lighting, shadows.WorldToClip, ShadowMap.Size, shadows.TexelSize * 1.5f, ShadowBias * shadows.DepthPerUnit);
+        }
+        // The map stays bound in its slot for the whole frame; the plain variant still declares it when unshadowed.
+        Bind(SceneTextures.ShadowSlot, shadows.DepthTexture);
+        // The shadow map and the point lights are fitted to the first camera's world; a later camera, such as the
+        // held weapon's, draws things placed in a space of their own.
         for (int c = 0; c < cameras.Count; c++)
+        {
+            pointLights = c == 0 ? frame.PointLights : Array.Empty<PointLight>();
+            frameFlags = c == 0 && shadowed ? ShaderFlags.Shadowed : ShaderFlags.None;
             DrawCamera(frame, cameras[c]);
+        }
+        // raylib's 2D drawing binds its pictures in the first slot.
+        Rlgl.ActiveTextureSlot(0);
         gl.Restore();
     }
 
     public void Dispose()
     {
         particles.Dispose();
-        shader.Dispose();
+        shadows.Dispose();
+        plain.Dispose();
+        textured.Dispose();
+        depth.Dispose();
+    }
+
+    private void DrawShadowMap(RenderFrame frame, in FrameLighting lighting, int screenWidth, int screenHeight)
+    {
+        shadows.Fit(lighting.LightDirection, lighting.ShadowCentre, lighting.ShadowRadius);
+        gl.UseShader(depth.Id);
+        depth.SetView(shadows.WorldToClip, Vector3.Zero);
+        gl.SetDepthWrite(true);
+        shadows.Begin();
+        var casters = frame.ShadowCasters;
+        for (int i = 0; i < casters.Count; i++)
+        {
+            var draw = casters[i];
+            var gpu = meshes.Get(draw.Mesh);
+            if (gpu.IndexCount == 0)
+                continue;
+            // The sun's view mirrors once where a camera's mirrors twice, so keeping the engine's fronts as a camera
+            // does keeps the faces turned from the sun: their depth lies behind the lit faces, which then miss acne.
+            // Double-sided sheets cast from either face.
+            bool mirroring = draw.Bones is null && draw.World.GetDeterminant() < 0;
+            gl.SetCulling(draw.Material.DoubleSided ? GlState.Culling.KeepBoth : mirroring ? GlState.Culling.KeepMirroredFronts : GlState.Culling.KeepFronts);
+            if (draw.Bones is { } palette)
+                depth.SetBones(palette, draw.BoneCount);
+            else
+                depth.SetModel(draw.World);
+            Submit(gpu);
+        }
+        ShadowMap.End(screenWidth, screenHeight);
     }
 
     private void DrawCamera(RenderFrame frame, in CameraView view)
@@ -56,19 +115,24 @@ internal sealed class SceneRenderer : IDisposable
         // Clearing obeys the depth mask, so depth writes go on first.
         gl.SetDepthWrite(true);
         Clear(view);
-        shader.SetView(ViewMatrices.WorldToClip(view), view.Position);
+        var worldToClip = ViewMatrices.WorldToClip(view);
+        foreach (var program in (ReadOnlySpan<SceneProgram>)[plain, textured])
+        {
+            gl.UseShader(program.Id);
+            program.SetView(worldToClip, view.Position);
+        }
 
         var list = frame.Meshes;
         int end = view.FirstMesh + view.MeshCount;
         int i = view.FirstMesh;
         for (; i < end && list[i].Material.Blend == Blending.Opaque; i++)
-            DrawMesh(list[i].Mesh, list[i].Material, list[i].World, list[i].Material.Color);
+            DrawMesh(list[i], list[i].Material.Color);
 
         // What follows is seen through or laid on surfaces: it tests depth but must not hide the rest of itself.
         gl.SetDepthWrite(false);
         DrawDecals(frame.Decals, view);
         for (; i < end; i++)
-            DrawMesh(list[i].Mesh, list[i].Material, list[i].World, list[i].Material.Color);
+            DrawMesh(list[i], list[i].Material.Color);
         DrawParticles(frame.Emitters, view);
     }
 
@@ -101,7 +165,8 @@ internal sealed class SceneRenderer : IDisposable
             for (int i = 0; i < pool.Count; i++)
             {
                 var decal = pool.GetDecal(i);
-                DrawMesh(DecalPool.QuadMesh, material, decal.World, material.Color * decal.Tint);
+                var at = decal.World.Translation;
+                DrawMesh(new MeshDraw(DecalPool.QuadMesh, material, decal.World, 0, Centre: at, Radius: 1f), material.Color * decal.Tint);
             }
         }
     }
@@ -116,29 +181,82 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             bool additive = emitter.Blend == Blending.Additive;
             gl.SetBlend(additive ? Blending.Additive : Blending.Alpha);
+            Use(textured);
             // The squares' corners are written in world space already.
-            shader.SetModel(Matrix4x4.Identity, Matrix4x4.Identity, false);
-            shader.SetSurface(Color.White, Color.Black, false, additive);
-            BindTexture(emitter.Texture ?? softDot);
+            textured.SetModel(Matrix4x4.Identity);
+            textured.SetSurface(Color.White, Color.Black, additive ? ShaderFlags.FogFadesOut : ShaderFlags.None);
+            textured.SetPointLights([], [], 0);
+            Bind(SceneTextures.AlbedoSlot, textures.Get(emitter.Texture ?? softDot).Id);
             particles.Draw(emitter, view);
             DrawCalls++;
         }
     }
 
-    private void DrawMesh(Mesh mesh, Material material, in Matrix4x4 world, Color color)
+    private void DrawMesh(in MeshDraw draw, Color color)
     {
-        // A matrix that flattens the mesh has no inverse, and nothing of the mesh would show.
-        if (!Matrix4x4.Invert(world, out var inverse))
-            return;
-        var gpu = meshes.Get(mesh);
+        var material = draw.Material;
+        var gpu = meshes.Get(draw.Mesh);
         if (gpu.IndexCount == 0)
             return;
-        bool mirroring = world.GetDeterminant() < 0;
+        bool mirroring = draw.Bones is null && draw.World.GetDeterminant() < 0;
+        // A matrix that flattens the mesh shows nothing of it.
+        if (draw.Bones is null && MathF.Abs(draw.World.GetDeterminant()) < 1e-12f)
+            return;
+        var program = material.Texture is null ? plain : textured;
+        Use(program);
         gl.SetCulling(material.DoubleSided ? GlState.Culling.KeepBoth : mirroring ? GlState.Culling.KeepMirroredFronts : GlState.Culling.KeepFronts);
         gl.SetBlend(material.Blend);
-        shader.SetModel(world, inverse, mirroring);
-        shader.SetSurface(material.Blend == Blending.Opaque ? color with { A = 1f } : color, material.Emission, !material.Unlit, material.Blend == Blending.Additive);
-        BindTexture(material.Texture);
+        if (draw.Bones is { } palette)
+            program.SetBones(palette, draw.BoneCount);
+        else
+            program.SetModel(draw.World);
+        var flags = frameFlags;
+        if (!material.Unlit)
+            flags |= ShaderFlags.Lit;
+        if (mirroring)
+            flags |= ShaderFlags.Mirrored;
+        if (material.Blend == Blending.Additive)
+            flags |= ShaderFlags.FogFadesOut;
+        if (detailed && material.Detail is { } detail)
+        {
+            flags |= ShaderFlags.Detailed;
+            Bind(SceneTextures.DetailSlot, textures.GetTiling(detail).Id);
+        }
+        program.SetSurface(material.Blend == Blending.Opaque ? color with { A = 1f } : color, material.Emission, flags);
+        if (material.Texture is { } picture)
+            Bind(SceneTextures.AlbedoSlot, textures.Get(picture).Id);
+        ChooseLights(program, draw, material.Unlit);
+        Submit(gpu);
+    }
+
+    /// <summary>The frame's point lights whose reach meets the draw's sphere, up to the shader's limit.</summary>
+    private void ChooseLights(SceneProgram program, in MeshDraw draw, bool unlit)
+    {
+        int count = 0;
+        // Which lights, as bits, so a draw with the same lights as the last uploads nothing; −1 when they do not fit.
+        long set = pointLights.Count <= 63 ? 0 : -1;
+        if (!unlit)
+        {
+            for (int i = 0; i < pointLights.Count && count < SceneProgram.MaxPointLights; i++)
+            {
+                var light = pointLights[i];
+                float reach = light.Range + draw.Radius;
+                if (Vector3.DistanceSquared(light.Position, draw.Centre) > reach * reach)
+                    continue;
+                lightPositions[count] = new Vector4(light.Position, light.Range);
+                lightColors[count] = new Vector3(light.Color.R, light.Color.G, light.Color.B);
+                if (set >= 0)
+                    set |= 1L << i;
+                count++;
+            }
+        }
+        program.SetPointLights(lightPositions.AsSpan(0, count), lightColors.AsSpan(0, count), set);
+    }
+
+    private void Use(SceneProgram program) => gl.UseShader(program.Id);
+
+    private void Submit(GpuMesh gpu)
+    {
         Rlgl.EnableVertexArray(gpu.Vao);
         unsafe
         {
@@ -147,14 +265,13 @@ internal sealed class SceneRenderer : IDisposable
         DrawCalls++;
     }
 
-    private void BindTexture(Texture? texture)
+    private void Bind(int slot, uint id)
     {
-        uint id = texture is null ? Rlgl.GetTextureIdDefault() : textures.Get(texture).Id;
-        if (id == boundTexture)
+        if (bound[slot] == id)
             return;
-        Rlgl.ActiveTextureSlot(0);
+        Rlgl.ActiveTextureSlot(slot);
         Rlgl.EnableTexture(id);
-        boundTexture = id;
+        bound[slot] = id;
     }
 
     /// <summary>A white dot whose alpha falls off smoothly to its rim: the particles' default picture.</summary>

@@ -23,6 +23,21 @@ internal sealed class TextureCache
         return created.Handle;
     }
 
+    /// <summary>The GPU texture for a tiling pattern: repeated past its edges, with mipmaps so that it holds still far away.</summary>
+    public Texture2D GetTiling(Texture texture)
+    {
+        if (texture.BackendHandle is GpuTexture { Tiling: true } gpu && gpu.Owner == this)
+            return Get(texture);
+        var handle = Get(texture);
+        Rl.GenTextureMipmaps(ref handle);
+        Rl.SetTextureFilter(handle, TextureFilter.Trilinear);
+        Rl.SetTextureWrap(handle, TextureWrap.Repeat);
+        var tiling = (GpuTexture)texture.BackendHandle!;
+        tiling.Handle = handle;
+        tiling.Tiling = true;
+        return handle;
+    }
+
     /// <summary>Frees the GPU copies of textures the engine no longer holds; call once a frame.</summary>
     public void FreeCollected()
     {

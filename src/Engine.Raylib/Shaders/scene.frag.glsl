@@ -1,16 +1,31 @@
 #version 330
 
+// Compiled twice: with TEXTURED for surfaces with a picture (which may have clear texels to throw away), and
+// without for plain colour, which samples nothing and discards nothing.
+
 in vec3 fragWorldPosition;
 in vec3 fragNormal;
 in vec2 fragTexCoord;
 in vec4 fragColor;
+in vec4 fragShadowPosition;
+flat in int fragSurface;
+
+const int MaxPointLights = 16;
+const int Lit = 1;
+// Set for a mirroring model matrix, which turns the windings on screen round.
+const int Mirrored = 2;
+// Additive surfaces fade out in the fog instead of taking its colour, which would brighten it.
+const int FogFadesOut = 4;
+const int Detailed = 8;
+const int Shadowed = 16;
 
 uniform sampler2D albedo;
+// Four greyscale tiling patterns, one per channel; surface n shows channel n (1 to 4).
+uniform sampler2D detail;
+uniform sampler2D shadowMap;
 uniform vec4 tint;
 uniform vec3 emission;
-uniform int lit;
-// Set for a mirroring model matrix, which turns the windings on screen round.
-uniform int mirrored;
+uniform int flags;
 // Unit vector from the surfaces towards the light (against the direction it travels).
 uniform vec3 towardLight;
 uniform vec3 lightColor;
@@ -19,33 +34,77 @@ uniform vec3 cameraPosition;
 uniform vec3 fogColor;
 // Where the fog starts and where it is whole, by distance from the camera; no fog when the end is not beyond the start.
 uniform vec2 fogRange;
-// Additive surfaces fade out in the fog instead of taking its colour, which would brighten it.
-uniform int fogFadesOut;
+// The shadow map's size in texels, and the depth a surface may lie behind the nearest caster and still count as lit.
+uniform vec2 shadowSizeBias;
+// Point lights that reach this draw: position and range, colour; only the first pointCount count.
+uniform int pointCount;
+uniform vec4 pointPositionRange[MaxPointLights];
+uniform vec3 pointColor[MaxPointLights];
 
 out vec4 finalColor;
 
+// 1 where the sun reaches the point, 0 in full shadow: four neighbouring texels compared and blended by where
+// the point falls between them, so the edges are filtered rather than stepped.
+float Sunlit()
+{
+    vec3 p = fragShadowPosition.xyz * 0.5 + 0.5;
+    if (p.x <= 0.0 || p.y <= 0.0 || p.x >= 1.0 || p.y >= 1.0 || p.z >= 1.0)
+        return 1.0;
+    vec2 texel = p.xy * shadowSizeBias.x - 0.5;
+    ivec2 i = ivec2(floor(texel));
+    vec2 f = texel - floor(texel);
+    float depth = p.z - shadowSizeBias.y;
+    float a = step(depth, texelFetch(shadowMap, i, 0).r);
+    float b = step(depth, texelFetch(shadowMap, i + ivec2(1, 0), 0).r);
+    float c = step(depth, texelFetch(shadowMap, i + ivec2(0, 1), 0).r);
+    float d = step(depth, texelFetch(shadowMap, i + ivec2(1, 1), 0).r);
+    return mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
+}
+
 void main()
 {
+#ifdef TEXTURED
     vec4 base = texture(albedo, fragTexCoord) * tint * fragColor;
     // Fully clear texels would still write depth and hide what lies behind them.
     if (base.a < 0.004)
         discard;
+#else
+    vec4 base = tint * fragColor;
+#endif
     vec3 rgb = base.rgb;
-    if (lit != 0)
+    if ((flags & Detailed) != 0 && fragSurface > 0)
+    {
+        // The pattern's grain darkens the colour around its mean, which stays near the colour given.
+        vec4 grain = texture(detail, fragTexCoord);
+        float g = fragSurface == 1 ? grain.r : fragSurface == 2 ? grain.g : fragSurface == 3 ? grain.b : grain.a;
+        rgb *= 0.55 + 0.6 * g;
+    }
+    if ((flags & Lit) != 0)
     {
         // The engine's fronts wind clockwise on screen, which GL counts as back faces (unless mirrored);
         // a double-sided surface seen from its back turns its normal round.
-        bool seenFromBehind = gl_FrontFacing != (mirrored != 0);
+        bool seenFromBehind = gl_FrontFacing != ((flags & Mirrored) != 0);
         vec3 normal = normalize(seenFromBehind ? -fragNormal : fragNormal);
         // One normal per face makes the light even across it: the faceted, flat-shaded look.
         float diffuse = max(dot(normal, towardLight), 0.0);
-        rgb *= ambient + lightColor * diffuse;
+        if (diffuse > 0.0 && (flags & Shadowed) != 0)
+            diffuse *= Sunlit();
+        vec3 light = ambient + lightColor * diffuse;
+        for (int i = 0; i < pointCount; i++)
+        {
+            vec3 toLight = pointPositionRange[i].xyz - fragWorldPosition;
+            float distance = length(toLight);
+            // A smooth fall to nothing at the range, and the face's turn towards the light.
+            float reach = clamp(1.0 - distance / pointPositionRange[i].w, 0.0, 1.0);
+            light += pointColor[i] * (reach * reach * max(dot(normal, toLight / max(distance, 1e-4)), 0.0));
+        }
+        rgb *= light;
     }
     rgb += emission;
     if (fogRange.y > fogRange.x)
     {
         float fog = clamp((distance(fragWorldPosition, cameraPosition) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
-        rgb = fogFadesOut != 0 ? rgb * (1.0 - fog) : mix(rgb, fogColor, fog);
+        rgb = (flags & FogFadesOut) != 0 ? rgb * (1.0 - fog) : mix(rgb, fogColor, fog);
     }
     finalColor = vec4(rgb, base.a);
 }

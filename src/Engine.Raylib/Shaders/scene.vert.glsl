@@ -1,29 +1,46 @@
 #version 330
 
-// The vertex layout of VertexLayout.cs: position, normal, texture coordinates, colour.
+// The vertex layout of VertexLayout.cs: position, normal, texture coordinates, colour, bone, surface.
 layout(location = 0) in vec3 vertexPosition;
 layout(location = 1) in vec3 vertexNormal;
 layout(location = 2) in vec2 vertexTexCoord;
 layout(location = 3) in vec4 vertexColor;
+layout(location = 4) in float vertexBone;
+layout(location = 5) in float vertexSurface;
 
-// From the mesh's space to the world.
-uniform mat4 model;
-// From the mesh's space to the world for normals: the inverse transpose of model, so uneven scale keeps them perpendicular.
-uniform mat4 normalMatrix;
+const int MaxBones = 32;
+
+// Each bone's mesh-to-world matrix as three rows of an affine transform; a plain draw is bone 0.
+uniform vec4 bones[MaxBones * 3];
 // From the world to the clip space, the change of handedness included.
 uniform mat4 viewProjection;
+// From the world to the sun's shadow map.
+uniform mat4 shadowViewProjection;
+// How far a vertex is pushed along its normal before it looks itself up in the shadow map, against acne.
+uniform float shadowNormalOffset;
 
 out vec3 fragWorldPosition;
 out vec3 fragNormal;
 out vec2 fragTexCoord;
 out vec4 fragColor;
+out vec4 fragShadowPosition;
+flat out int fragSurface;
 
 void main()
 {
-    vec4 world = model * vec4(vertexPosition, 1.0);
-    fragWorldPosition = world.xyz;
-    fragNormal = mat3(normalMatrix) * vertexNormal;
+    int b = int(vertexBone + 0.5) * 3;
+    vec4 p = vec4(vertexPosition, 1.0);
+    vec3 world = vec3(dot(bones[b], p), dot(bones[b + 1], p), dot(bones[b + 2], p));
+    // The columns of this are the rows of the linear part, so its inverse is the inverse transpose that keeps
+    // normals perpendicular under uneven scale. A hidden part's matrix is zero and has no inverse.
+    mat3 rowsAsColumns = mat3(bones[b].xyz, bones[b + 1].xyz, bones[b + 2].xyz);
+    vec3 normal = abs(determinant(rowsAsColumns)) > 1e-12 ? normalize(inverse(rowsAsColumns) * vertexNormal) : vertexNormal;
+
+    fragWorldPosition = world;
+    fragNormal = normal;
     fragTexCoord = vertexTexCoord;
     fragColor = vertexColor;
-    gl_Position = viewProjection * world;
+    fragShadowPosition = shadowViewProjection * vec4(world + normal * shadowNormalOffset, 1.0);
+    fragSurface = int(vertexSurface + 0.5);
+    gl_Position = viewProjection * vec4(world, 1.0);
 }

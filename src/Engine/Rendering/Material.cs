@@ -18,6 +18,13 @@ public sealed class Material
     /// <summary>The picture laid on the mesh by its texture coordinates (clamped at the edges); none for plain colour.</summary>
     public Texture? Texture { get; set; }
 
+    /// <summary>
+    /// Greyscale tiling patterns, one in each channel, repeated across the mesh by its texture coordinates and
+    /// picked per vertex by the mesh's <see cref="Mesh.Surfaces"/>; they darken the colour by their grain.
+    /// Dropped at low graphics quality.
+    /// </summary>
+    public Texture? Detail { get; set; }
+
     /// <summary>Light the surface gives off whatever the lighting, added after it.</summary>
     public Color Emission { get; set; } = Color.Black;
 

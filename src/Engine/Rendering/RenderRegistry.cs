@@ -30,6 +30,7 @@ internal sealed class RenderRegistry
     public Color FogColor { get; set; }
     public float FogStart { get; set; }
     public float FogEnd { get; set; }
+    public GraphicsQuality Quality { get; set; } = GraphicsQuality.High;
 
     public void ResetLook()
     {
@@ -47,6 +48,8 @@ internal sealed class RenderRegistry
         frame.MeshList.Clear();
         frame.EmitterList.Clear();
         frame.DecalList.Clear();
+        frame.PointLightList.Clear();
+        frame.ShadowCasterList.Clear();
         frame.Lighting = Lighting();
 
         // World matrices are worked out once, however many cameras look at them.
@@ -65,6 +68,8 @@ internal sealed class RenderRegistry
             AddVisible(view, frame.MeshList);
             frame.CameraList.Add(view with { FirstMesh = first, MeshCount = frame.MeshList.Count - first });
         }
+        AddPointLights(frame);
+        AddShadowCasters(frame, screenWidth, screenHeight);
 
         foreach (var e in Emitters)
             if (e.AliveCount > 0)
@@ -73,6 +78,10 @@ internal sealed class RenderRegistry
             if (d.Count > 0)
                 frame.DecalList.Add(d);
     }
+
+    /// <summary>A mesh whose vertices are placed by a palette of bone matrices, with the sphere around it in the world.</summary>
+    public void AddSkinnedCandidate(Mesh mesh, Material material, Matrix4x4[] bones, int boneCount, Vector3 centre, float radius, int layer) =>
+        candidates.Add(new Candidate(mesh, material, Matrix4x4.Identity, layer, centre, radius, bones, boneCount));
 
     /// <summary>One mesh that may be drawn this frame, with the sphere around it in the world.</summary>
     public void AddCandidate(Mesh mesh, Material material, Matrix4x4 world, int layer)
@@ -88,20 +97,72 @@ internal sealed class RenderRegistry
     private void AddVisible(in CameraView view, List<MeshDraw> into)
     {
         blended.Clear();
+        int first = into.Count;
         foreach (var c in candidates)
         {
             if (!view.Draws(c.Layer) || !view.SphereVisible(c.Centre, c.Radius))
                 continue;
-            var draw = new MeshDraw(c.Mesh, c.Material, c.World, view.DistanceAhead(c.Centre));
+            var draw = new MeshDraw(c.Mesh, c.Material, c.World, view.DistanceAhead(c.Centre), c.Bones, c.BoneCount, c.Centre, c.Radius);
             if (c.Material.Blend == Blending.Opaque)
                 into.Add(draw);
             else
                 blended.Add(draw);
         }
+        // Near surfaces drawn first hide the far ones before their pixels are shaded.
+        int opaque = into.Count - first;
+        into.Sort(first, opaque, NearToFar);
         // Blended surfaces show what lies behind them only when that was drawn first. A comparer object would
         // be wrapped in a new delegate by every sort; the static lambda is made once.
         blended.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
         into.AddRange(blended);
+    }
+
+    /// <summary>How far ahead of the first camera the sun's shadows reach.</summary>
+    public const float ShadowDistance = 32f;
+
+    /// <summary>
+    /// The sphere round the first camera's view from its eye to <see cref="ShadowDistance"/> (rounded up to whole
+    /// units, so its size holds still as the view turns), and the opaque meshes on that camera's layers that meet it.
+    /// </summary>
+    private void AddShadowCasters(RenderFrame frame, int screenWidth, int screenHeight)
+    {
+        var lighting = frame.Lighting;
+        if (Quality == GraphicsQuality.Low || byDepth.Count == 0 || lighting.LightColor == (Color.Black with { A = 1f }))
+            return;
+        var view = byDepth[0].ViewFor(screenWidth, screenHeight);
+        float far = MathF.Min(ShadowDistance, view.Far);
+        float tanY = MathF.Tan(view.FieldOfView * 0.5f * MathF.PI / 180f), tanX = tanY * view.Aspect;
+        // The sphere through the far corners whose centre lies on the view axis, nearer than the far plane.
+        float corner = far * far * (tanX * tanX + tanY * tanY);
+        float along = MathF.Min(far, (far * far + corner) / (2 * far));
+        float radius = MathF.Ceiling(MathF.Sqrt(MathF.Max(along * along, (far - along) * (far - along) + corner)));
+        var centre = view.Position + view.Forward * along;
+        frame.Lighting = lighting with { ShadowCentre = centre, ShadowRadius = radius };
+        foreach (var c in candidates)
+        {
+            if (c.Material.Blend != Blending.Opaque || !view.Draws(c.Layer) || Vector3.DistanceSquared(c.Centre, centre) > (radius + c.Radius) * (radius + c.Radius))
+                continue;
+            frame.ShadowCasterList.Add(new MeshDraw(c.Mesh, c.Material, c.World, 0, c.Bones, c.BoneCount, c.Centre, c.Radius));
+        }
+    }
+
+    /// <summary>Every enabled point light whose sphere of reach meets a camera's view; at low quality only the essential ones.</summary>
+    private void AddPointLights(RenderFrame frame)
+    {
+        foreach (var light in Lights)
+        {
+            if (light.Kind != LightKind.Point || light.Range <= 0 || (Quality == GraphicsQuality.Low && !light.Essential))
+                continue;
+            var position = light.Transform.Position;
+            foreach (var view in frame.CameraList)
+            {
+                if (!view.SphereVisible(position, light.Range))
+                    continue;
+                var color = light.Color * new Color(light.Intensity, light.Intensity, light.Intensity, 1f);
+                frame.PointLightList.Add(new PointLight(position, color with { A = 1f }, light.Range));
+                break;
+            }
+        }
     }
 
     /// <summary>Cameras by depth; an insertion sort keeps equal depths in the order they were enabled.</summary>
@@ -119,13 +180,22 @@ internal sealed class RenderRegistry
 
     private FrameLighting Lighting()
     {
-        var light = Lights.Count > 0 ? Lights[0] : null;
+        Light? light = null;
+        foreach (var l in Lights)
+        {
+            if (l.Kind == LightKind.Directional)
+            {
+                light = l;
+                break;
+            }
+        }
         var color = light is null ? Color.Black : light.Color * new Color(light.Intensity, light.Intensity, light.Intensity, 1f);
         return new FrameLighting
         {
             LightDirection = light?.Direction ?? -Vector3.UnitY,
             LightColor = color with { A = 1f },
             Ambient = Ambient,
+            Quality = Quality,
             Fog = Fog,
             FogColor = FogColor,
             FogStart = FogStart,
@@ -133,5 +203,7 @@ internal sealed class RenderRegistry
         };
     }
 
-    private readonly record struct Candidate(Mesh Mesh, Material Material, Matrix4x4 World, int Layer, Vector3 Centre, float Radius);
+    private static readonly Comparer<MeshDraw> NearToFar = Comparer<MeshDraw>.Create(static (a, b) => a.Distance.CompareTo(b.Distance));
+
+    private readonly record struct Candidate(Mesh Mesh, Material Material, Matrix4x4 World, int Layer, Vector3 Centre, float Radius, Matrix4x4[]? Bones = null, int BoneCount = 0);
 }

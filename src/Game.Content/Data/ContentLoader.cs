@@ -181,7 +181,11 @@ internal static class ContentLoader
             file.Colour(light.Sun, at + ".sun", d.Sun),
             file.Number(light.SunIntensity, at + ".sunIntensity", 0, 4, absent: d.SunIntensity),
             file.Number(light.SunPitch, at + ".sunPitch", 0, 90, absent: d.SunPitch),
-            file.Number(light.SunYaw, at + ".sunYaw", -360, 360, absent: d.SunYaw));
+            file.Number(light.SunYaw, at + ".sunYaw", -360, 360, absent: d.SunYaw),
+            light.LampsLit ?? d.LampsLit,
+            file.Colour(light.Lamp, at + ".lamp", d.LampColor),
+            file.Number(light.LampIntensity, at + ".lampIntensity", 0, 8, absent: d.LampIntensity),
+            file.Number(light.LampRange, at + ".lampRange", 0.5f, 100, absent: d.LampRange));
     }
 
     private static MapData ReadMap(ContentFile file, string mapPath, string field)
