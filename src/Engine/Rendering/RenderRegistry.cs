@@ -11,6 +11,7 @@ internal sealed class RenderRegistry
 {
     private readonly List<Camera> byDepth = new();
     private readonly List<Candidate> candidates = new();
+    private readonly List<MeshDraw> opaque = new();
     private readonly List<MeshDraw> blended = new();
 
     public RenderRegistry() => ResetLook();
@@ -96,23 +97,23 @@ internal sealed class RenderRegistry
 
     private void AddVisible(in CameraView view, List<MeshDraw> into)
     {
+        opaque.Clear();
         blended.Clear();
-        int first = into.Count;
         foreach (var c in candidates)
         {
             if (!view.Draws(c.Layer) || !view.SphereVisible(c.Centre, c.Radius))
                 continue;
             var draw = new MeshDraw(c.Mesh, c.Material, c.World, view.DistanceAhead(c.Centre), c.Bones, c.BoneCount, c.Centre, c.Radius);
             if (c.Material.Blend == Blending.Opaque)
-                into.Add(draw);
+                opaque.Add(draw);
             else
                 blended.Add(draw);
         }
-        // Near surfaces drawn first hide the far ones before their pixels are shaded.
-        int opaque = into.Count - first;
-        into.Sort(first, opaque, NearToFar);
-        // Blended surfaces show what lies behind them only when that was drawn first. A comparer object would
-        // be wrapped in a new delegate by every sort; the static lambda is made once.
+        // Near surfaces drawn first hide the far ones before their pixels are shaded. A sort by a comparer object
+        // wraps it in a new delegate each time; the static lambdas are made once.
+        opaque.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
+        into.AddRange(opaque);
+        // Blended surfaces show what lies behind them only when that was drawn first.
         blended.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
         into.AddRange(blended);
     }
@@ -202,8 +203,6 @@ internal sealed class RenderRegistry
             FogEnd = MathF.Max(FogEnd, FogStart + 1e-3f),
         };
     }
-
-    private static readonly Comparer<MeshDraw> NearToFar = Comparer<MeshDraw>.Create(static (a, b) => a.Distance.CompareTo(b.Distance));
 
     private readonly record struct Candidate(Mesh Mesh, Material Material, Matrix4x4 World, int Layer, Vector3 Centre, float Radius, Matrix4x4[]? Bones = null, int BoneCount = 0);
 }
