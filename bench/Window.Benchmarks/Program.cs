@@ -86,6 +86,7 @@ internal static class Program
             Array.Sort(times);
             Array.Sort(submits);
             Array.Sort(draws);
+            Console.Error.WriteLine($"({quality.Name}: {runtime.RenderFrame.PointLights.Count} point lights in view, {runtime.RenderFrame.ShadowCasters.Count} shadow casters)");
             Console.WriteLine($"{quality.Name} | {Percentile(times, 0.5):F2} | {Percentile(times, 0.95):F2} | {draws[draws.Length / 2]} | {Percentile(submits, 0.5):F2}");
         }
         runtime.Shutdown();

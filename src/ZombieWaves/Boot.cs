@@ -56,6 +56,7 @@ internal static class Boot
     public static void Start(Runtime runtime, Options options, Settings settings, string assets, string dataFolder, GameContent? content = null)
     {
         Fonts.Register(Fonts.Default, Path.Combine(assets, "fonts", "Roboto-Bold.ttf"));
+        RenderSettings.Quality = settings.Quality;
         if (options.Seed is { } seed)
             Rng.Seed(seed);
         if (options.InputFile is { } script)

@@ -20,6 +20,12 @@ internal sealed record Settings
     /// <summary>No sound at all.</summary>
     public bool Mute { get; set; }
 
+    /// <summary>
+    /// How the 3D world is drawn: "high" (shadows from the sun or moon, lamps and flashes lighting their
+    /// surroundings, tiling patterns) or "low" (none of them but the muzzle flash's light), for slow machines.
+    /// </summary>
+    public string Graphics { get; set; } = "high";
+
     /// <summary>Whether the internet counts as reachable: "online", "offline", or "probe" to try a connection.</summary>
     public string Internet { get; set; } = "probe";
 
@@ -75,6 +81,7 @@ internal sealed record Settings
             var settings = JsonSerializer.Deserialize(File.ReadAllText(path), SettingsJson.Default.Settings)
                 ?? throw new JsonException("the file holds null");
             (settings.Controls ?? throw new FormatException("the setting \"controls\" is null")).Check();
+            _ = settings.Quality;
             CheckAddress(settings.PrivacyPolicyUrl, "privacyPolicyUrl", allowEmpty: false);
             CheckAddress(settings.PromotionUrl, "promotionUrl", allowEmpty: true);
             return settings;
@@ -84,6 +91,15 @@ internal sealed record Settings
             throw new InvalidDataException($"the settings file '{path}' cannot be read: {e.Message}", e);
         }
     }
+
+    /// <summary>The renderer's quality named by <see cref="Graphics"/>; anything but "low" or "high" raises.</summary>
+    [JsonIgnore]
+    public GraphicsQuality Quality => Graphics switch
+    {
+        "high" => GraphicsQuality.High,
+        "low" => GraphicsQuality.Low,
+        _ => throw new FormatException($"the setting \"graphics\" is \"{Graphics}\"; it must be \"low\" or \"high\""),
+    };
 
     /// <summary>An address the game opens or fetches from must be an absolute http or https one.</summary>
     private static void CheckAddress(string? value, string setting, bool allowEmpty)

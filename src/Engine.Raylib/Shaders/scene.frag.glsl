@@ -20,7 +20,7 @@ const int Detailed = 8;
 const int Shadowed = 16;
 
 uniform sampler2D albedo;
-// Four greyscale tiling patterns, one per channel; surface n shows channel n (1 to 4).
+// Six greyscale tiling patterns: the colour channels of the left half, then of the right half.
 uniform sampler2D detail;
 uniform sampler2D shadowMap;
 uniform vec4 tint;
@@ -74,10 +74,16 @@ void main()
     vec3 rgb = base.rgb;
     if ((flags & Detailed) != 0 && fragSurface > 0)
     {
-        // The pattern's grain darkens the colour around its mean, which stays near the colour given.
-        vec4 grain = texture(detail, fragTexCoord);
-        float g = fragSurface == 1 ? grain.r : fragSurface == 2 ? grain.g : fragSurface == 3 ? grain.b : grain.a;
-        rgb *= 0.55 + 0.6 * g;
+        // Patterns 1 to 3 are the channels of the picture's left half, 4 to 6 of its right half. The repeat is
+        // wrapped by hand inside its half, with the unwrapped coordinates' slopes, so mipmaps hold across the seams.
+        int pattern = fragSurface - 1;
+        float side = float(pattern / 3);
+        vec2 inHalf = vec2((fract(fragTexCoord.x) + side) * 0.5, fract(fragTexCoord.y));
+        vec3 grain = textureGrad(detail, inHalf, dFdx(fragTexCoord) * vec2(0.5, 1.0), dFdy(fragTexCoord) * vec2(0.5, 1.0)).rgb;
+        int channel = pattern - int(side) * 3;
+        float g = channel == 0 ? grain.r : channel == 1 ? grain.g : grain.b;
+        // The grain darkens or lightens round its mean of about 0.75, which leaves the colour given.
+        rgb *= 0.25 + g;
     }
     if ((flags & Lit) != 0)
     {

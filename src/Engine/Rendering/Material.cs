@@ -19,8 +19,9 @@ public sealed class Material
     public Texture? Texture { get; set; }
 
     /// <summary>
-    /// Greyscale tiling patterns, one in each channel, repeated across the mesh by its texture coordinates and
-    /// picked per vertex by the mesh's <see cref="Mesh.Surfaces"/>; they darken the colour by their grain.
+    /// Six greyscale tiling patterns, the red, green and blue channels of the picture's left half and then of its
+    /// right half, repeated across the mesh by its texture coordinates and picked per vertex by the mesh's
+    /// <see cref="Mesh.Surfaces"/> (1 to 6); they shade the colour by their grain.
     /// Dropped at low graphics quality.
     /// </summary>
     public Texture? Detail { get; set; }

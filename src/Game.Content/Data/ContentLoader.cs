@@ -23,7 +23,7 @@ internal static class ContentLoader
         var goods = MarketLoader.Read(Path.Combine(contentFolder, "market.json"), pictures, weapons);
         var kinds = ReadZombies(Path.Combine(contentFolder, "zombies.json"), sounds);
         var items = ReadItems(Path.Combine(contentFolder, "items.json"), sounds, weapons);
-        var (scenarios, maps, lights, ambiences) = ReadScenarios(Path.Combine(contentFolder, "scenarios.json"), assets, kinds, items, effects, sounds);
+        var (scenarios, maps, lights, ambiences) = ReadScenarios(Path.Combine(contentFolder, "scenarios.json"), assets, kinds, items, effects, sounds, pictures["map_surfaces"]);
         return new GameContent
         {
             AssetsFolder = assets,
@@ -122,7 +122,7 @@ internal static class ContentLoader
         return items;
     }
 
-    private static (Scenario[] Scenarios, MapData[] Maps, MapLight[] Lights, SoundClip?[] Ambiences) ReadScenarios(string path, string assets, Dictionary<string, ZombiePreset> kinds, Dictionary<string, Template> items, EffectTemplates effects, SoundShelf sounds)
+    private static (Scenario[] Scenarios, MapData[] Maps, MapLight[] Lights, SoundClip?[] Ambiences) ReadScenarios(string path, string assets, Dictionary<string, ZombiePreset> kinds, Dictionary<string, Template> items, EffectTemplates effects, SoundShelf sounds, Texture surfaces)
     {
         var (file, data) = ContentFile.Read(path, ContentJson.Default.ScenariosFileJson);
         var list = file.Required(data.Scenarios, "scenarios");
@@ -157,7 +157,7 @@ internal static class ContentLoader
             scenarios[i] = new Scenario
             {
                 name = name,
-                scenarioPrefab = MapTemplate.Create(map, effects.Sparks, lights[i]),
+                scenarioPrefab = MapTemplate.Create(map, effects.Sparks, lights[i], surfaces),
                 graphData = graph,
                 levels = ReadLevels(levelsPath, kinds, items),
             };

@@ -4,8 +4,8 @@ namespace Quorrel.Content;
 
 /// <summary>
 /// Which tiling pattern a map box shows, told from its layer, shape and colour, and which boxes are lamps. The
-/// patterns are the channels of the surfaces picture: 1 asphalt, 2 pavement, 3 brick, 4 corrugated sheet, then
-/// 5 concrete and 6 metal in the second half.
+/// patterns are the channels of the surfaces picture (tools/Pictures): 1 asphalt, 2 pavement, 3 brick in its left
+/// half, 4 corrugated sheet, 5 concrete, 6 metal in its right half.
 /// </summary>
 public static class MapSurfaces
 {
@@ -40,9 +40,9 @@ public static class MapSurfaces
         // A shipping container: 2.4 wide, 2.6 high, 6 long.
         if (MathF.Abs(length - 6f) < 0.2f && MathF.Abs(width - 2.4f) < 0.2f && MathF.Abs(s.Y - 2.6f) < 0.2f)
             return Corrugated;
-        // A building's walls and the yard's sheds.
+        // A building's walls and the yard's sheds: grey ones cast, coloured ones laid in brick.
         if (s.Y >= 5f && width >= 4f)
-            return Brick;
+            return Saturation(box.Color) < 0.1f ? Concrete : Brick;
         return None;
     }
 
@@ -51,6 +51,12 @@ public static class MapSurfaces
     {
         uint value = uint.Parse(text.AsSpan(1), System.Globalization.NumberStyles.AllowHexSpecifier, System.Globalization.CultureInfo.InvariantCulture);
         return new Color((value >> 16) / 255f, ((value >> 8) & 0xFF) / 255f, (value & 0xFF) / 255f, 1f);
+    }
+
+    private static float Saturation(Color c)
+    {
+        float max = MathF.Max(c.R, MathF.Max(c.G, c.B)), min = MathF.Min(c.R, MathF.Min(c.G, c.B));
+        return max <= 0 ? 0 : (max - min) / max;
     }
 
     private static float Luminance(Color c) => 0.3f * c.R + 0.59f * c.G + 0.11f * c.B;
