@@ -6,8 +6,9 @@ using Rl = Raylib_cs.Raylib;
 namespace Engine.Raylib;
 
 /// <summary>
-/// One compiled variant of the 3D shader with its uniform locations. Per-draw uniforms remember what they were
-/// last set to, so a draw uploads only what differs from the one before it in the same program.
+/// One compiled variant of the 3D shader with its uniform locations (a uniform its variant leaves out has none, and
+/// setting it does nothing). Per-draw uniforms remember what they were last set to, so a draw uploads only what
+/// differs from the one before it in the same program.
 /// </summary>
 internal sealed class SceneProgram : IDisposable
 {
@@ -16,10 +17,10 @@ internal sealed class SceneProgram : IDisposable
 
     private readonly Shader shader;
     private readonly int bones, viewProjection;
-    private readonly int shadowViewProjection = -1, shadowNormalOffset = -1, shadowSizeBias = -1;
-    private readonly int pointCount = -1, pointPositionRange = -1, pointColor = -1;
-    private readonly int tint = -1, emission = -1, flags = -1;
-    private readonly int towardLight = -1, lightColor = -1, ambient = -1, cameraPosition = -1, fogColor = -1, fogRange = -1;
+    private readonly int shadowViewProjection, shadowNormalOffset, shadowSizeBias, bakedScale;
+    private readonly int pointCount, pointPositionRange, pointColor;
+    private readonly int tint, emission, flags;
+    private readonly int towardLight, lightColor, ambient, cameraPosition, fogColor, fogRange;
     private readonly Vector4[] rows = new Vector4[MaxBones * 3];
     private Vector4 lastTint = new(float.NaN);
     private Vector3 lastEmission = new(float.NaN);
@@ -29,22 +30,24 @@ internal sealed class SceneProgram : IDisposable
 
     /// <param name="vertex">The vertex stage's file under Shaders/.</param>
     /// <param name="fragment">The fragment stage's file under Shaders/.</param>
-    /// <param name="define">A name defined for the fragment stage (its variant), or null.</param>
-    public SceneProgram(string vertex, string fragment, string? define, bool lights)
+    /// <param name="variant">The features compiled in, defined by name for the fragment stage.</param>
+    public SceneProgram(string vertex, string fragment, ShaderVariant variant)
     {
-        var fragmentSource = Source(fragment);
-        if (define is not null)
-            fragmentSource = fragmentSource.Replace("#version 330\n", $"#version 330\n#define {define}\n", StringComparison.Ordinal);
+        Variant = variant;
+        var defines = new System.Text.StringBuilder("#version 330\n");
+        foreach (var feature in Enum.GetValues<ShaderVariant>())
+            if (feature != ShaderVariant.Plain && variant.HasFlag(feature))
+                defines.Append("#define ").Append(feature.ToString().ToUpperInvariant()).Append('\n');
+        var fragmentSource = Source(fragment).Replace("#version 330\n", defines.ToString(), StringComparison.Ordinal);
         shader = Rl.LoadShaderFromMemory(Source(vertex), fragmentSource);
         // raylib falls back to its default shader when compiling fails.
         if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
-            throw new InvalidOperationException($"the GL did not compile the 3D shader {vertex}/{fragment} (GLSL 330 is needed)");
-        bones = Location("bones");
-        viewProjection = Location("viewProjection");
-        if (!lights)
-            return;
+            throw new InvalidOperationException($"the GL did not compile the 3D shader {vertex}/{fragment} ({variant}; GLSL 330 is needed)");
+        bones = Location("bones", required: true);
+        viewProjection = Location("viewProjection", required: true);
         shadowViewProjection = Location("shadowViewProjection");
         shadowNormalOffset = Location("shadowNormalOffset");
+        bakedScale = Location("bakedScale");
         shadowSizeBias = Location("shadowSizeBias");
         pointCount = Location("pointCount");
         pointPositionRange = Location("pointPositionRange");
@@ -59,14 +62,18 @@ internal sealed class SceneProgram : IDisposable
         fogColor = Location("fogColor");
         fogRange = Location("fogRange");
         Rlgl.EnableShader(shader.Id);
-        if (define is not null)
-            SetInt(Location("albedo"), SceneTextures.AlbedoSlot);
+        SetInt(Location("albedo"), SceneTextures.AlbedoSlot);
         SetInt(Location("detail"), SceneTextures.DetailSlot);
         SetInt(Location("shadowMap"), SceneTextures.ShadowSlot);
         Rlgl.DisableShader();
     }
 
     public uint Id => shader.Id;
+
+    public ShaderVariant Variant { get; }
+
+    /// <summary>The frame and the camera whose uniforms this program holds, so each is set once per program.</summary>
+    public (int Frame, int Camera) SetFor { get; set; } = (-1, -1);
 
     /// <summary>Sets the frame's sun, ambient light, fog and shadow map; the program must be bound.</summary>
     public void SetFrame(in FrameLighting lighting, in Matrix4x4 shadowWorldToClip, float shadowSize, float normalOffset, float bias)
@@ -79,6 +86,7 @@ internal sealed class SceneProgram : IDisposable
         SetVector(fogRange, lighting.Fog ? new Vector2(lighting.FogStart, lighting.FogEnd) : Vector2.Zero);
         SetMatrix(shadowViewProjection, shadowWorldToClip);
         SetFloat(shadowNormalOffset, normalOffset);
+        SetFloat(bakedScale, lighting.Quality == GraphicsQuality.High ? 1f : 0f);
         SetVector(shadowSizeBias, new Vector2(shadowSize, bias));
         lastFlags = -1;
         lastTint = new Vector4(float.NaN);
@@ -197,25 +205,34 @@ internal sealed class SceneProgram : IDisposable
         return reader.ReadToEnd();
     }
 
-    private int Location(string name)
+    private int Location(string name, bool required = false)
     {
         int location = Rl.GetShaderLocation(shader, name);
-        if (location < 0)
+        if (location < 0 && required)
             throw new InvalidOperationException($"the 3D shader has no uniform '{name}'");
         return location;
     }
 }
 
-/// <summary>The switches of the scene shader, as its fragment stage reads them from one integer.</summary>
+/// <summary>The switches of the scene shader that change from draw to draw, as its fragment stage reads them from one integer.</summary>
 [Flags]
 internal enum ShaderFlags
 {
     None = 0,
-    Lit = 1,
     Mirrored = 2,
     FogFadesOut = 4,
-    Detailed = 8,
-    Shadowed = 16,
+}
+
+/// <summary>The features compiled into a variant of the scene shader; the depth shader is the plain one of its own files.</summary>
+[Flags]
+internal enum ShaderVariant
+{
+    Plain = 0,
+    Textured = 1,
+    Lit = 2,
+    Shadowed = 4,
+    Points = 8,
+    Detailed = 16,
 }
 
 /// <summary>The texture slots the scene shader samples.</summary>

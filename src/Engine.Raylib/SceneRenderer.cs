@@ -17,9 +17,9 @@ internal sealed class SceneRenderer : IDisposable
 
     private readonly TextureCache textures;
     private readonly MeshCache meshes = new();
-    private readonly SceneProgram plain = new("scene.vert.glsl", "scene.frag.glsl", null, lights: true);
-    private readonly SceneProgram textured = new("scene.vert.glsl", "scene.frag.glsl", "TEXTURED", lights: true);
-    private readonly SceneProgram depth = new("depth.vert.glsl", "depth.frag.glsl", null, lights: false);
+    // Variants are compiled the first time a draw needs them.
+    private readonly SceneProgram?[] programs = new SceneProgram?[32];
+    private readonly SceneProgram depth = new("depth.vert.glsl", "depth.frag.glsl", ShaderVariant.Plain);
     private readonly ShadowMap shadows = new();
     private readonly ParticleBatch particles = new();
     private readonly Texture softDot = SoftDot();
@@ -27,9 +27,15 @@ internal sealed class SceneRenderer : IDisposable
     private readonly Vector4[] lightPositions = new Vector4[SceneProgram.MaxPointLights];
     private readonly Vector3[] lightColors = new Vector3[SceneProgram.MaxPointLights];
     private readonly uint[] bound = new uint[3];
+    private long lightSet;
     private IReadOnlyList<PointLight> pointLights = Array.Empty<PointLight>();
-    private ShaderFlags frameFlags;
+    private FrameLighting lighting;
+    private Matrix4x4 worldToClip;
+    private Vector3 eye;
+    private bool shadowedCamera;
     private bool detailed;
+    private int frameNumber;
+    private int cameraNumber;
 
     /// <summary>Compiles the shaders and makes the particle buffers and the shadow map; needs the window's GL context.</summary>
     public SceneRenderer(TextureCache textures) => this.textures = textures;
@@ -48,24 +54,21 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         gl.Begin();
         Array.Fill(bound, uint.MaxValue);
-        var lighting = frame.Lighting;
+        frameNumber++;
+        lighting = frame.Lighting;
         detailed = lighting.Quality == GraphicsQuality.High;
         bool shadowed = lighting.ShadowRadius > 0;
         if (shadowed)
             DrawShadowMap(frame, lighting, screenWidth, screenHeight);
-        foreach (var program in (ReadOnlySpan<SceneProgram>)[plain, textured])
-        {
-            gl.UseShader(program.Id);
-            program.SetFrame(lighting, shadows.WorldToClip, ShadowMap.Size, shadows.TexelSize * 1.5f, ShadowBias * shadows.DepthPerUnit);
-        }
-        // The map stays bound in its slot for the whole frame; the plain variant still declares it when unshadowed.
+        // The map stays bound in its slot for the whole frame.
         Bind(SceneTextures.ShadowSlot, shadows.DepthTexture);
         // The shadow map and the point lights are fitted to the first camera's world; a later camera, such as the
         // held weapon's, draws things placed in a space of their own.
         for (int c = 0; c < cameras.Count; c++)
         {
+            cameraNumber = c;
             pointLights = c == 0 ? frame.PointLights : Array.Empty<PointLight>();
-            frameFlags = c == 0 && shadowed ? ShaderFlags.Shadowed : ShaderFlags.None;
+            shadowedCamera = c == 0 && shadowed;
             DrawCamera(frame, cameras[c]);
         }
         // raylib's 2D drawing binds its pictures in the first slot.
@@ -77,8 +80,8 @@ internal sealed class SceneRenderer : IDisposable
     {
         particles.Dispose();
         shadows.Dispose();
-        plain.Dispose();
-        textured.Dispose();
+        foreach (var program in programs)
+            program?.Dispose();
         depth.Dispose();
     }
 
@@ -115,12 +118,8 @@ internal sealed class SceneRenderer : IDisposable
         // Clearing obeys the depth mask, so depth writes go on first.
         gl.SetDepthWrite(true);
         Clear(view);
-        var worldToClip = ViewMatrices.WorldToClip(view);
-        foreach (var program in (ReadOnlySpan<SceneProgram>)[plain, textured])
-        {
-            gl.UseShader(program.Id);
-            program.SetView(worldToClip, view.Position);
-        }
+        worldToClip = ViewMatrices.WorldToClip(view);
+        eye = view.Position;
 
         var list = frame.Meshes;
         int end = view.FirstMesh + view.MeshCount;
@@ -181,11 +180,10 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             bool additive = emitter.Blend == Blending.Additive;
             gl.SetBlend(additive ? Blending.Additive : Blending.Alpha);
-            Use(textured);
+            var textured = Use(ShaderVariant.Textured);
             // The squares' corners are written in world space already.
             textured.SetModel(Matrix4x4.Identity);
             textured.SetSurface(Color.White, Color.Black, additive ? ShaderFlags.FogFadesOut : ShaderFlags.None);
-            textured.SetPointLights([], [], 0);
             Bind(SceneTextures.AlbedoSlot, textures.Get(emitter.Texture ?? softDot).Id);
             particles.Draw(emitter, view);
             DrawCalls++;
@@ -202,58 +200,74 @@ internal sealed class SceneRenderer : IDisposable
         // A matrix that flattens the mesh shows nothing of it.
         if (draw.Bones is null && MathF.Abs(draw.World.GetDeterminant()) < 1e-12f)
             return;
-        var program = material.Texture is null ? plain : textured;
-        Use(program);
+        int lights = material.Unlit ? 0 : ChooseLights(draw, draw.Mesh.BakedLight is not null);
+        var variant = material.Texture is null ? ShaderVariant.Plain : ShaderVariant.Textured;
+        if (!material.Unlit)
+            variant |= ShaderVariant.Lit | (shadowedCamera ? ShaderVariant.Shadowed : 0) | (lights > 0 ? ShaderVariant.Points : 0);
+        if (detailed && material.Detail is not null)
+            variant |= ShaderVariant.Detailed;
+        var program = Use(variant);
         gl.SetCulling(material.DoubleSided ? GlState.Culling.KeepBoth : mirroring ? GlState.Culling.KeepMirroredFronts : GlState.Culling.KeepFronts);
         gl.SetBlend(material.Blend);
         if (draw.Bones is { } palette)
             program.SetBones(palette, draw.BoneCount);
         else
             program.SetModel(draw.World);
-        var flags = frameFlags;
-        if (!material.Unlit)
-            flags |= ShaderFlags.Lit;
+        var flags = ShaderFlags.None;
         if (mirroring)
             flags |= ShaderFlags.Mirrored;
         if (material.Blend == Blending.Additive)
             flags |= ShaderFlags.FogFadesOut;
         if (detailed && material.Detail is { } detail)
-        {
-            flags |= ShaderFlags.Detailed;
             Bind(SceneTextures.DetailSlot, textures.GetTiling(detail).Id);
-        }
         program.SetSurface(material.Blend == Blending.Opaque ? color with { A = 1f } : color, material.Emission, flags);
         if (material.Texture is { } picture)
             Bind(SceneTextures.AlbedoSlot, textures.Get(picture).Id);
-        ChooseLights(program, draw, material.Unlit);
+        if (lights > 0)
+            program.SetPointLights(lightPositions.AsSpan(0, lights), lightColors.AsSpan(0, lights), lightSet);
         Submit(gpu);
     }
 
-    /// <summary>The frame's point lights whose reach meets the draw's sphere, up to the shader's limit.</summary>
-    private void ChooseLights(SceneProgram program, in MeshDraw draw, bool unlit)
+    /// <summary>
+    /// Gathers the frame's point lights whose reach meets the draw's sphere, up to the shader's limit, leaving out
+    /// those baked into a mesh with baked light; returns how many.
+    /// </summary>
+    private int ChooseLights(in MeshDraw draw, bool hasBakedLight)
     {
         int count = 0;
         // Which lights, as bits, so a draw with the same lights as the last uploads nothing; −1 when they do not fit.
-        long set = pointLights.Count <= 63 ? 0 : -1;
-        if (!unlit)
+        lightSet = pointLights.Count <= 63 ? 0 : -1;
+        for (int i = 0; i < pointLights.Count && count < SceneProgram.MaxPointLights; i++)
         {
-            for (int i = 0; i < pointLights.Count && count < SceneProgram.MaxPointLights; i++)
-            {
-                var light = pointLights[i];
-                float reach = light.Range + draw.Radius;
-                if (Vector3.DistanceSquared(light.Position, draw.Centre) > reach * reach)
-                    continue;
-                lightPositions[count] = new Vector4(light.Position, light.Range);
-                lightColors[count] = new Vector3(light.Color.R, light.Color.G, light.Color.B);
-                if (set >= 0)
-                    set |= 1L << i;
-                count++;
-            }
+            var light = pointLights[i];
+            if (light.Baked && hasBakedLight)
+                continue;
+            float reach = light.Range + draw.Radius;
+            if (Vector3.DistanceSquared(light.Position, draw.Centre) > reach * reach)
+                continue;
+            lightPositions[count] = new Vector4(light.Position, light.Range);
+            lightColors[count] = new Vector3(light.Color.R, light.Color.G, light.Color.B);
+            if (lightSet >= 0)
+                lightSet |= 1L << i;
+            count++;
         }
-        program.SetPointLights(lightPositions.AsSpan(0, count), lightColors.AsSpan(0, count), set);
+        return count;
     }
 
-    private void Use(SceneProgram program) => gl.UseShader(program.Id);
+    /// <summary>Binds the variant, compiling it on first use, with this frame's and this camera's uniforms set once.</summary>
+    private SceneProgram Use(ShaderVariant variant)
+    {
+        var program = programs[(int)variant] ??= new SceneProgram("scene.vert.glsl", "scene.frag.glsl", variant);
+        gl.UseShader(program.Id);
+        if (program.SetFor.Frame != frameNumber)
+            program.SetFrame(lighting, shadows.WorldToClip, ShadowMap.Size, shadows.TexelSize * 1.5f, ShadowBias * shadows.DepthPerUnit);
+        if (program.SetFor != (frameNumber, cameraNumber))
+        {
+            program.SetView(worldToClip, eye);
+            program.SetFor = (frameNumber, cameraNumber);
+        }
+        return program;
+    }
 
     private void Submit(GpuMesh gpu)
     {

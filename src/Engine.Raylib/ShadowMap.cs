@@ -10,7 +10,7 @@ namespace Engine.Raylib;
 internal sealed class ShadowMap : IDisposable
 {
     /// <summary>Texels along each side of the map.</summary>
-    public const int Size = 2048;
+    public const int Size = 1024;
 
     private readonly uint framebuffer;
 

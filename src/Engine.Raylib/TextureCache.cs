@@ -30,7 +30,8 @@ internal sealed class TextureCache
             return Get(texture);
         var handle = Get(texture);
         Rl.GenTextureMipmaps(ref handle);
-        Rl.SetTextureFilter(handle, TextureFilter.Trilinear);
+        // Bilinear within the nearest mipmap: half the reads of blending two, which a software rasteriser feels.
+        Rl.SetTextureFilter(handle, TextureFilter.Bilinear);
         Rl.SetTextureWrap(handle, TextureWrap.Repeat);
         var tiling = (GpuTexture)texture.BackendHandle!;
         tiling.Handle = handle;

@@ -1,7 +1,9 @@
 #version 330
 
-// Compiled twice: with TEXTURED for surfaces with a picture (which may have clear texels to throw away), and
-// without for plain colour, which samples nothing and discards nothing.
+// Compiled in variants, each with only what its draws use, since a software rasteriser pays for every branch
+// of every pixel, taken or not: TEXTURED for surfaces with a picture (which may have clear texels to throw away;
+// without it nothing is sampled or discarded), LIT for surfaces under the light, and with it SHADOWED for the sun's
+// shadow map, POINTS for point lights, DETAILED for tiling patterns.
 
 in vec3 fragWorldPosition;
 in vec3 fragNormal;
@@ -9,15 +11,13 @@ in vec2 fragTexCoord;
 in vec4 fragColor;
 in vec4 fragShadowPosition;
 flat in int fragSurface;
+in vec3 fragBakedLight;
 
 const int MaxPointLights = 16;
-const int Lit = 1;
 // Set for a mirroring model matrix, which turns the windings on screen round.
 const int Mirrored = 2;
 // Additive surfaces fade out in the fog instead of taking its colour, which would brighten it.
 const int FogFadesOut = 4;
-const int Detailed = 8;
-const int Shadowed = 16;
 
 uniform sampler2D albedo;
 // Six greyscale tiling patterns: the colour channels of the left half, then of the right half.
@@ -43,6 +43,7 @@ uniform vec3 pointColor[MaxPointLights];
 
 out vec4 finalColor;
 
+#ifdef SHADOWED
 // 1 where the sun reaches the point, 0 in full shadow: four neighbouring texels compared and blended by where
 // the point falls between them, so the edges are filtered rather than stepped.
 float Sunlit()
@@ -60,6 +61,7 @@ float Sunlit()
     float d = step(depth, texelFetch(shadowMap, i + ivec2(1, 1), 0).r);
     return mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
 }
+#endif
 
 void main()
 {
@@ -72,7 +74,8 @@ void main()
     vec4 base = tint * fragColor;
 #endif
     vec3 rgb = base.rgb;
-    if ((flags & Detailed) != 0 && fragSurface > 0)
+#ifdef DETAILED
+    if (fragSurface > 0)
     {
         // Patterns 1 to 3 are the channels of the picture's left half, 4 to 6 of its right half. The repeat is
         // wrapped by hand inside its half, with the unwrapped coordinates' slopes, so mipmaps hold across the seams.
@@ -85,7 +88,8 @@ void main()
         // The grain darkens or lightens round its mean of about 0.75, which leaves the colour given.
         rgb *= 0.25 + g;
     }
-    if ((flags & Lit) != 0)
+#endif
+#ifdef LIT
     {
         // The engine's fronts wind clockwise on screen, which GL counts as back faces (unless mirrored);
         // a double-sided surface seen from its back turns its normal round.
@@ -93,9 +97,12 @@ void main()
         vec3 normal = normalize(seenFromBehind ? -fragNormal : fragNormal);
         // One normal per face makes the light even across it: the faceted, flat-shaded look.
         float diffuse = max(dot(normal, towardLight), 0.0);
-        if (diffuse > 0.0 && (flags & Shadowed) != 0)
+#ifdef SHADOWED
+        if (diffuse > 0.0)
             diffuse *= Sunlit();
-        vec3 light = ambient + lightColor * diffuse;
+#endif
+        vec3 light = ambient + lightColor * diffuse + fragBakedLight;
+#ifdef POINTS
         for (int i = 0; i < pointCount; i++)
         {
             vec3 toLight = pointPositionRange[i].xyz - fragWorldPosition;
@@ -104,8 +111,10 @@ void main()
             float reach = clamp(1.0 - distance / pointPositionRange[i].w, 0.0, 1.0);
             light += pointColor[i] * (reach * reach * max(dot(normal, toLight / max(distance, 1e-4)), 0.0));
         }
+#endif
         rgb *= light;
     }
+#endif
     rgb += emission;
     if (fogRange.y > fogRange.x)
     {

@@ -1,12 +1,13 @@
 #version 330
 
-// The vertex layout of VertexLayout.cs: position, normal, texture coordinates, colour, bone, surface.
+// The vertex layout of VertexLayout.cs: position, normal, texture coordinates, colour, bone, surface, baked light.
 layout(location = 0) in vec3 vertexPosition;
 layout(location = 1) in vec3 vertexNormal;
 layout(location = 2) in vec2 vertexTexCoord;
 layout(location = 3) in vec4 vertexColor;
 layout(location = 4) in float vertexBone;
 layout(location = 5) in float vertexSurface;
+layout(location = 6) in vec3 vertexBakedLight;
 
 const int MaxBones = 32;
 
@@ -18,6 +19,8 @@ uniform mat4 viewProjection;
 uniform mat4 shadowViewProjection;
 // How far a vertex is pushed along its normal before it looks itself up in the shadow map, against acne.
 uniform float shadowNormalOffset;
+// 1 where the static lamps' baked light shows (high quality), 0 where it does not.
+uniform float bakedScale;
 
 out vec3 fragWorldPosition;
 out vec3 fragNormal;
@@ -25,6 +28,7 @@ out vec2 fragTexCoord;
 out vec4 fragColor;
 out vec4 fragShadowPosition;
 flat out int fragSurface;
+out vec3 fragBakedLight;
 
 void main()
 {
@@ -42,5 +46,6 @@ void main()
     fragColor = vertexColor;
     fragShadowPosition = shadowViewProjection * vec4(world + normal * shadowNormalOffset, 1.0);
     fragSurface = int(vertexSurface + 0.5);
+    fragBakedLight = vertexBakedLight * bakedScale;
     gl_Position = viewProjection * vec4(world, 1.0);
 }

@@ -20,6 +20,12 @@ public sealed class Light : Behaviour
     /// <summary>How far a point light reaches; beyond it the light adds nothing.</summary>
     public float Range { get; set; } = 10f;
 
+    /// <summary>
+    /// A point light whose light the static meshes have baked into their vertices (<see cref="Mesh.BakedLight"/>):
+    /// it lights only meshes without baked light, such as figures.
+    /// </summary>
+    public bool Baked { get; set; }
+
     /// <summary>A point light kept at low graphics quality too, such as the muzzle flash that shows a shot.</summary>
     public bool Essential { get; set; }
 

@@ -12,6 +12,7 @@ public sealed class Mesh
 {
     private readonly byte[]? bones;
     private readonly byte[]? surfaces;
+    private readonly Color[]? bakedLight;
 
     /// <summary>The most vertices one mesh holds (indices are 16-bit on the GPU).</summary>
     public const int MaxVertices = 65536;
@@ -66,6 +67,16 @@ public sealed class Mesh
     {
         get => bones;
         init => bones = value is null || value.Length == Positions.Length ? value : throw new ArgumentException($"mesh '{Name}' needs one bone per vertex ({Positions.Length})");
+    }
+
+    /// <summary>
+    /// Per vertex, light baked in from the static lamps round it, added to the sun and ambient light of lit
+    /// materials at high quality; null for none.
+    /// </summary>
+    public Color[]? BakedLight
+    {
+        get => bakedLight;
+        init => bakedLight = value is null || value.Length == Positions.Length ? value : throw new ArgumentException($"mesh '{Name}' needs one baked light per vertex ({Positions.Length})");
     }
 
     /// <summary>
@@ -126,6 +137,7 @@ public sealed class Mesh
         {
             Bones = (byte[]?)bones?.Clone(),
             Surfaces = (byte[]?)surfaces?.Clone(),
+            BakedLight = (Color[]?)bakedLight?.Clone(),
         };
 
     /// <summary>Sets every vertex colour; returns this mesh.</summary>

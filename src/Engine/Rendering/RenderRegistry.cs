@@ -119,7 +119,7 @@ internal sealed class RenderRegistry
     }
 
     /// <summary>How far ahead of the first camera the sun's shadows reach.</summary>
-    public const float ShadowDistance = 32f;
+    public const float ShadowDistance = 26f;
 
     /// <summary>
     /// The sphere round the first camera's view from its eye to <see cref="ShadowDistance"/> (rounded up to whole
@@ -160,7 +160,7 @@ internal sealed class RenderRegistry
                 if (!view.SphereVisible(position, light.Range))
                     continue;
                 var color = light.Color * new Color(light.Intensity, light.Intensity, light.Intensity, 1f);
-                frame.PointLightList.Add(new PointLight(position, color with { A = 1f }, light.Range));
+                frame.PointLightList.Add(new PointLight(position, color with { A = 1f }, light.Range, light.Baked));
                 break;
             }
         }

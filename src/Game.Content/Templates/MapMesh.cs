@@ -7,7 +7,8 @@ namespace Quorrel.Content;
 /// The static map drawn as few meshes: every box's faces cut into cells (walkable tops finer, so the baked shade
 /// at the foot of walls reads; every triangle costs time on a software rasteriser, so no finer), merged into one mesh per region of the map (cut again where a
 /// mesh would hold too many vertices). Each vertex carries its box's colour darkened by the ambient occlusion of
-/// the boxes round it, its box's tiling pattern, and texture coordinates in pattern repeats by world position.
+/// the boxes round it, the light of the static lamps round it (without their shadows), its box's tiling pattern,
+/// and texture coordinates in pattern repeats by world position.
 /// </summary>
 public static class MapMesh
 {
@@ -24,8 +25,10 @@ public static class MapMesh
     private const float PatternSize = 2f;
 
     /// <summary>The merged meshes of the boxes the filter keeps, each with a name saying which region it covers.</summary>
-    public static List<Mesh> Build(string name, IReadOnlyList<MapBox> boxes, Func<MapBox, bool> keep, bool occlusion)
+    /// <param name="lamps">Static point lights baked into the vertices: position, colour times intensity, range.</param>
+    public static List<Mesh> Build(string name, IReadOnlyList<MapBox> boxes, Func<MapBox, bool> keep, bool occlusion, IReadOnlyList<(Vector3 At, Color Color, float Range)>? lamps = null)
     {
+        lamps ??= [];
         var occluders = new BoxGrid(boxes);
         var regions = new SortedDictionary<(int, int), List<int>>();
         for (int i = 0; i < boxes.Count; i++)
@@ -42,13 +45,13 @@ public static class MapMesh
         {
             var builder = new Builder($"{name} region {x},{z}");
             foreach (int i in list)
-                AddBox(builder, boxes[i], i, occlusion ? occluders : null, meshes);
+                AddBox(builder, boxes[i], i, occlusion ? occluders : null, lamps, meshes);
             builder.Flush(meshes);
         }
         return meshes;
     }
 
-    private static void AddBox(Builder builder, in MapBox box, int index, BoxGrid? occluders, List<Mesh> meshes)
+    private static void AddBox(Builder builder, in MapBox box, int index, BoxGrid? occluders, IReadOnlyList<(Vector3 At, Color Color, float Range)> lamps, List<Mesh> meshes)
     {
         var turn = Matrix4x4.CreateRotationY(box.Yaw * MathF.PI / 180f);
         var half = box.Size * 0.5f;
@@ -74,7 +77,7 @@ public static class MapMesh
                     var p = faceCentre + uAxis * ((i / (float)cu - 0.5f) * uLength) + vAxis * ((j / (float)cv - 0.5f) * vLength);
                     float shade = occluders?.Openness(p, normal, uAxis, vAxis, index) ?? 1f;
                     var uv = Pattern(p, normal);
-                    builder.Add(p, normal, uv, box.Color * new Color(shade, shade, shade, 1f), surface);
+                    builder.Add(p, normal, uv, box.Color * new Color(shade, shade, shade, 1f), surface, LampLight(p, normal, lamps));
                 }
             }
             for (int j = 0; j < cv; j++)
@@ -86,6 +89,23 @@ public static class MapMesh
                 }
             }
         }
+    }
+
+    /// <summary>The lamps' light at a point of a face, falling off as the shader's point lights do.</summary>
+    private static Color LampLight(Vector3 p, Vector3 normal, IReadOnlyList<(Vector3 At, Color Color, float Range)> lamps)
+    {
+        var sum = Vector3.Zero;
+        foreach (var (at, color, range) in lamps)
+        {
+            var toLight = at - p;
+            float distance = toLight.Length();
+            if (distance >= range)
+                continue;
+            float reach = 1f - distance / range;
+            float facing = MathF.Max(Vector3.Dot(normal, toLight / MathF.Max(distance, 1e-4f)), 0f);
+            sum += new Vector3(color.R, color.G, color.B) * (reach * reach * facing);
+        }
+        return new Color(sum.X, sum.Y, sum.Z, 1f);
     }
 
     /// <summary>Texture coordinates from the world position across the face, so patterns line up from box to box.</summary>
@@ -115,6 +135,7 @@ public static class MapMesh
         private readonly List<Vector2> uvs = new();
         private readonly List<Color> colors = new();
         private readonly List<byte> surfaces = new();
+        private readonly List<Color> baked = new();
         private readonly List<int> indices = new();
         private int part;
 
@@ -124,8 +145,9 @@ public static class MapMesh
 
         public bool Fits(int more) => positions.Count + more <= Mesh.MaxVertices;
 
-        public void Add(Vector3 p, Vector3 n, Vector2 uv, Color c, byte surface)
+        public void Add(Vector3 p, Vector3 n, Vector2 uv, Color c, byte surface, Color light)
         {
+            baked.Add(light);
             positions.Add(p);
             normals.Add(n);
             uvs.Add(uv);
@@ -150,7 +172,9 @@ public static class MapMesh
             into.Add(new Mesh(part++ == 0 ? name : $"{name} ({part})", positions.ToArray(), normals.ToArray(), uvs.ToArray(), indices.ToArray(), colors.ToArray())
             {
                 Surfaces = surfaces.ToArray(),
+                BakedLight = baked.ToArray(),
             });
+            baked.Clear();
             positions.Clear();
             normals.Clear();
             uvs.Clear();

@@ -21,13 +21,15 @@ public static class MapTemplate
     {
         light ??= MapLight.Day;
         var lit = light;
-        var solid = MapMesh.Build(map.Name, map.Boxes, static b => !MapSurfaces.IsLamp(b), occlusion: true);
+        var lampLights = lit.LampsLit ? LampLights(map.Boxes) : [];
+        var lampColor = lit.LampColor * new Color(lit.LampIntensity, lit.LampIntensity, lit.LampIntensity, 1f);
+        var baked = lampLights.ConvertAll(at => (at, lampColor, lit.LampRange));
+        var solid = MapMesh.Build(map.Name, map.Boxes, static b => !MapSurfaces.IsLamp(b), occlusion: true, baked);
         var lamps = MapMesh.Build(map.Name + " lamps", map.Boxes, static b => MapSurfaces.IsLamp(b), occlusion: false);
         var surface = new Material { Name = $"{map.Name} surfaces", Detail = surfaces };
         var glow = lit.LampsLit
             ? new Material { Name = $"{map.Name} lamps", Unlit = true, Color = new Color(1.3f, 1.2f, 1f) }
             : surface;
-        var lampLights = lit.LampsLit ? LampLights(map.Boxes) : [];
 
         return new Template(map.Name, root =>
         {
@@ -55,7 +57,8 @@ public static class MapTemplate
             {
                 var lamp = drawn.AddChild($"LampLight{i}");
                 lamp.Transform.LocalPosition = lampLights[i];
-                lamp.AddBehaviour(new Light { Kind = LightKind.Point, Color = lit.LampColor, Intensity = lit.LampIntensity, Range = lit.LampRange });
+                // The map has it baked in; at run time it lights what moves.
+                lamp.AddBehaviour(new Light { Kind = LightKind.Point, Color = lit.LampColor, Intensity = lit.LampIntensity, Range = lit.LampRange, Baked = true });
             }
 
             var sun = root.AddChild("Sun");
