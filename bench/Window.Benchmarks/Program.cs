@@ -10,7 +10,7 @@ namespace Quorrel.Benchmarks.Window;
 /// The game scene in a real window, unpaced: a fixed crowd of zombies ahead of a camera that walks a fixed path,
 /// the game stepped by a fixed frame time so every run sees the same frames. Prints the median and 95th
 /// percentile of the real frame time, the draw calls and the CPU time of submitting the 3D views, per quality.
-/// <c>dotnet run -c Release --project bench/Window.Benchmarks -- [--scenario N] [--frames N] [--zombies N] [--screenshot PREFIX]</c>
+/// <c>dotnet run -c Release --project bench/Window.Benchmarks -- [--scenario N] [--zombies N] [--blocks N] [--block N] [--screenshot PREFIX]</c>
 /// (under a virtual X server: <c>Xvfb :77 -screen 0 1280x720x24 &amp; DISPLAY=:77 …</c>).
 /// </summary>
 internal static class Program
@@ -19,8 +19,8 @@ internal static class Program
 
     private static int Main(string[] args)
     {
-        int scenario = Option(args, "--scenario", 0), frames = Option(args, "--frames", 300), zombies = Option(args, "--zombies", 12);
-        int warmup = Option(args, "--warmup", 60);
+        int scenario = Option(args, "--scenario", 0), zombies = Option(args, "--zombies", 12);
+        int blocks = Option(args, "--blocks", 10), block = Option(args, "--block", 30), warmup = Option(args, "--warmup", 60);
         int shotAt = Array.IndexOf(args, "--screenshot");
         string? shots = shotAt >= 0 && shotAt + 1 < args.Length ? args[shotAt + 1] : null;
         var assets = Path.Combine(AppContext.BaseDirectory, "assets");
@@ -52,42 +52,67 @@ internal static class Program
         SpawnCrowd(zombies, start, ahead, right);
 
         int mapVertices = World.FindBehaviours<MeshRenderer>().Sum(r => r.Mesh?.VertexCount ?? 0);
-        Console.WriteLine($"scenario {scenario}, {zombies} zombies, {mapVertices} vertices in the scene's plain meshes; 1280x720, {frames} frames per quality after {warmup} of warm-up");
+        Console.WriteLine($"scenario {scenario}, {zombies} zombies, {mapVertices} vertices in the scene's plain meshes; 1280x720; " +
+            $"{blocks} blocks of {block} frames per quality, the qualities taking turns block by block");
         Console.WriteLine("quality | median frame (ms) | p95 frame (ms) | draw calls (median) | submit CPU (ms, median)");
-        foreach (var quality in Qualities)
+        int measured = blocks * block;
+        var times = new double[Qualities.Length][];
+        var submits = new double[Qualities.Length][];
+        var draws = new int[Qualities.Length][];
+        for (int q = 0; q < Qualities.Length; q++)
         {
-            quality.Apply();
-            var times = new double[frames];
-            var submits = new double[frames];
-            var draws = new int[frames];
-            int total = warmup + frames;
-            for (int f = 0; f < total; f++)
+            times[q] = new double[measured];
+            submits[q] = new double[measured];
+            draws[q] = new int[measured];
+        }
+        // Warming up draws each quality once at length, so every shader variant and upload is done before timing.
+        for (int q = 0; q < Qualities.Length; q++)
+        {
+            Qualities[q].Apply();
+            for (int f = 0; f < warmup; f++)
+                Frame(f / (float)warmup);
+        }
+        // The machine's load drifts; quality by quality in turns, each block walking the same path, shares the drift out.
+        for (int b = 0; b < blocks; b++)
+        {
+            for (int q = 0; q < Qualities.Length; q++)
             {
-                // A slow walk ahead and back while the view sweeps across the crowd.
-                float t = f / (float)total;
-                float along = 4f * MathF.Sin(t * MathF.PI);
-                float yaw = 25f * MathF.Sin(t * 2f * MathF.PI);
-                player.Transform.Position = start + ahead * along;
-                player.Transform.Rotation = Rotations.LookRotation(ahead) * Rotations.Euler(0, yaw, 0);
-                eye.LocalRotation = Rotations.Euler(6, 0, 0);
-                backend.SetFramePacing(0, 0);
-                long begin = Stopwatch.GetTimestamp();
-                runtime.RunFrame(Step);
-                if (shots is not null && f == total - 1)
-                    backend.SaveScreenshot($"{shots}-{quality.Name}.png");
-                backend.Present();
-                double seconds = Stopwatch.GetElapsedTime(begin).TotalSeconds;
-                if (f < warmup)
-                    continue;
-                times[f - warmup] = seconds * 1000;
-                submits[f - warmup] = backend.LastSceneStats.SubmitSeconds * 1000;
-                draws[f - warmup] = backend.LastSceneStats.DrawCalls;
+                Qualities[q].Apply();
+                // A few frames first, for the shadow map of the static map and the lights to settle on the new quality.
+                for (int f = 0; f < 3; f++)
+                    Frame(0);
+                for (int f = 0; f < block; f++)
+                {
+                    double ms = Frame(f / (float)block);
+                    times[q][b * block + f] = ms;
+                    submits[q][b * block + f] = backend.LastSceneStats.SubmitSeconds * 1000;
+                    draws[q][b * block + f] = backend.LastSceneStats.DrawCalls;
+                }
+                if (shots is not null && b == blocks - 1)
+                    backend.SaveScreenshot($"{shots}-{Qualities[q].Name}.png");
             }
-            Array.Sort(times);
-            Array.Sort(submits);
-            Array.Sort(draws);
-            Console.Error.WriteLine($"({quality.Name}: {runtime.RenderFrame.PointLights.Count} point lights in view, {runtime.RenderFrame.ShadowCasters.Count} shadow casters)");
-            Console.WriteLine($"{quality.Name} | {Percentile(times, 0.5):F2} | {Percentile(times, 0.95):F2} | {draws[draws.Length / 2]} | {Percentile(submits, 0.5):F2}");
+        }
+        for (int q = 0; q < Qualities.Length; q++)
+        {
+            Array.Sort(times[q]);
+            Array.Sort(submits[q]);
+            Array.Sort(draws[q]);
+            Console.WriteLine($"{Qualities[q].Name} | {Percentile(times[q], 0.5):F2} | {Percentile(times[q], 0.95):F2} | {draws[q][measured / 2]} | {Percentile(submits[q], 0.5):F2}");
+        }
+
+        // One frame at a point of the path, from 0 to 1: a slow walk ahead and back while the view sweeps across the crowd.
+        double Frame(float t)
+        {
+            float along = 4f * MathF.Sin(t * MathF.PI);
+            float yaw = 25f * MathF.Sin(t * 2f * MathF.PI);
+            player.Transform.Position = start + ahead * along;
+            player.Transform.Rotation = Rotations.LookRotation(ahead) * Rotations.Euler(0, yaw, 0);
+            eye.LocalRotation = Rotations.Euler(6, 0, 0);
+            backend.SetFramePacing(0, 0);
+            long begin = Stopwatch.GetTimestamp();
+            runtime.RunFrame(Step);
+            backend.Present();
+            return Stopwatch.GetElapsedTime(begin).TotalMilliseconds;
         }
         runtime.Shutdown();
         backend.Dispose();

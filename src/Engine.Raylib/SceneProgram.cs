@@ -17,7 +17,7 @@ internal sealed class SceneProgram : IDisposable
 
     private readonly Shader shader;
     private readonly int bones, viewProjection;
-    private readonly int shadowViewProjection, shadowNormalOffset, shadowSizeBias, bakedScale;
+    private readonly int shadowViewProjection, staticShadowViewProjection, shadowNormalOffsets, shadowBiases, bakedScale;
     private readonly int pointCount, pointPositionRange, pointColor;
     private readonly int tint, emission, flags;
     private readonly int towardLight, lightColor, ambient, cameraPosition, fogColor, fogRange;
@@ -46,9 +46,11 @@ internal sealed class SceneProgram : IDisposable
         bones = Location("bones", required: true);
         viewProjection = Location("viewProjection", required: true);
         shadowViewProjection = Location("shadowViewProjection");
-        shadowNormalOffset = Location("shadowNormalOffset");
+        staticShadowViewProjection = Location("staticShadowViewProjection");
+        shadowNormalOffsets = Location("shadowNormalOffsets");
+
         bakedScale = Location("bakedScale");
-        shadowSizeBias = Location("shadowSizeBias");
+        shadowBiases = Location("shadowBiases");
         pointCount = Location("pointCount");
         pointPositionRange = Location("pointPositionRange");
         pointColor = Location("pointColor");
@@ -65,6 +67,7 @@ internal sealed class SceneProgram : IDisposable
         SetInt(Location("albedo"), SceneTextures.AlbedoSlot);
         SetInt(Location("detail"), SceneTextures.DetailSlot);
         SetInt(Location("shadowMap"), SceneTextures.ShadowSlot);
+        SetInt(Location("staticShadowMap"), SceneTextures.StaticShadowSlot);
         Rlgl.DisableShader();
     }
 
@@ -75,8 +78,8 @@ internal sealed class SceneProgram : IDisposable
     /// <summary>The frame and the camera whose uniforms this program holds, so each is set once per program.</summary>
     public (int Frame, int Camera) SetFor { get; set; } = (-1, -1);
 
-    /// <summary>Sets the frame's sun, ambient light, fog and shadow map; the program must be bound.</summary>
-    public void SetFrame(in FrameLighting lighting, in Matrix4x4 shadowWorldToClip, float shadowSize, float normalOffset, float bias)
+    /// <summary>Sets the frame's sun, ambient light, fog and shadow maps; the program must be bound.</summary>
+    public void SetFrame(in FrameLighting lighting, ShadowMap moving, ShadowMap still, float bias)
     {
         SetVector(towardLight, -Vector3.Normalize(lighting.LightDirection));
         SetVector(lightColor, Rgb(lighting.LightColor));
@@ -84,10 +87,12 @@ internal sealed class SceneProgram : IDisposable
         SetVector(fogColor, Rgb(lighting.FogColor));
         // An empty range is the shader's sign for no fog.
         SetVector(fogRange, lighting.Fog ? new Vector2(lighting.FogStart, lighting.FogEnd) : Vector2.Zero);
-        SetMatrix(shadowViewProjection, shadowWorldToClip);
-        SetFloat(shadowNormalOffset, normalOffset);
+        SetMatrix(shadowViewProjection, moving.WorldToClip);
+        SetMatrix(staticShadowViewProjection, still.WorldToClip);
+        // A texel and a half along the normal clears a surface of its own texels' depth.
+        SetVector(shadowNormalOffsets, new Vector2(moving.TexelSize, still.TexelSize) * 1.5f);
+        SetVector(shadowBiases, new Vector2(moving.DepthPerUnit, still.DepthPerUnit) * bias);
         SetFloat(bakedScale, lighting.Quality == GraphicsQuality.High ? 1f : 0f);
-        SetVector(shadowSizeBias, new Vector2(shadowSize, bias));
         lastFlags = -1;
         lastTint = new Vector4(float.NaN);
         lastEmission = new Vector3(float.NaN);
@@ -241,4 +246,5 @@ internal static class SceneTextures
     public const int AlbedoSlot = 0;
     public const int DetailSlot = 1;
     public const int ShadowSlot = 2;
+    public const int StaticShadowSlot = 3;
 }

@@ -12,6 +12,9 @@ namespace Engine.Raylib;
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
+    /// <summary>The point lights one draw takes: the strongest on it.</summary>
+    private const int LightsPerDraw = 4;
+
     /// <summary>World units a surface may lie behind the nearest caster and still count as lit.</summary>
     private const float ShadowBias = 0.04f;
 
@@ -20,14 +23,19 @@ internal sealed class SceneRenderer : IDisposable
     // Variants are compiled the first time a draw needs them.
     private readonly SceneProgram?[] programs = new SceneProgram?[32];
     private readonly SceneProgram depth = new("depth.vert.glsl", "depth.frag.glsl", ShaderVariant.Plain);
-    private readonly ShadowMap shadows = new();
+    /// <summary>The shadows of what moves, fitted to the view every frame, and of the static map, drawn once over all of it.</summary>
+    private readonly ShadowMap moving = new(1024);
+    private readonly ShadowMap still = new(2048);
+    private int stillVersion = -1;
     private readonly ParticleBatch particles = new();
     private readonly Texture softDot = SoftDot();
     private readonly GlState gl = new();
     private readonly Vector4[] lightPositions = new Vector4[SceneProgram.MaxPointLights];
     private readonly Vector3[] lightColors = new Vector3[SceneProgram.MaxPointLights];
-    private readonly uint[] bound = new uint[3];
+    private readonly uint[] bound = new uint[4];
     private long lightSet;
+    private readonly float[] lightStrengths = new float[LightsPerDraw];
+    private readonly int[] lightIndices = new int[LightsPerDraw];
     private IReadOnlyList<PointLight> pointLights = Array.Empty<PointLight>();
     private FrameLighting lighting;
     private Matrix4x4 worldToClip;
@@ -59,9 +67,10 @@ internal sealed class SceneRenderer : IDisposable
         detailed = lighting.Quality == GraphicsQuality.High;
         bool shadowed = lighting.ShadowRadius > 0;
         if (shadowed)
-            DrawShadowMap(frame, lighting, screenWidth, screenHeight);
-        // The map stays bound in its slot for the whole frame.
-        Bind(SceneTextures.ShadowSlot, shadows.DepthTexture);
+            DrawShadowMaps(frame, lighting, screenWidth, screenHeight);
+        // The maps stay bound in their slots for the whole frame.
+        Bind(SceneTextures.ShadowSlot, moving.DepthTexture);
+        Bind(SceneTextures.StaticShadowSlot, still.DepthTexture);
         // The shadow map and the point lights are fitted to the first camera's world; a later camera, such as the
         // held weapon's, draws things placed in a space of their own.
         for (int c = 0; c < cameras.Count; c++)
@@ -79,20 +88,38 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         particles.Dispose();
-        shadows.Dispose();
+        moving.Dispose();
+        still.Dispose();
         foreach (var program in programs)
             program?.Dispose();
         depth.Dispose();
     }
 
-    private void DrawShadowMap(RenderFrame frame, in FrameLighting lighting, int screenWidth, int screenHeight)
+    private void DrawShadowMaps(RenderFrame frame, in FrameLighting lighting, int screenWidth, int screenHeight)
     {
-        shadows.Fit(lighting.LightDirection, lighting.ShadowCentre, lighting.ShadowRadius);
         gl.UseShader(depth.Id);
-        depth.SetView(shadows.WorldToClip, Vector3.Zero);
         gl.SetDepthWrite(true);
-        shadows.Begin();
-        var casters = frame.ShadowCasters;
+        if (lighting.StaticShadowRadius <= 0)
+        {
+            still.Unfit();
+        }
+        else if (lighting.StaticShadowVersion != stillVersion)
+        {
+            stillVersion = lighting.StaticShadowVersion;
+            // Tall things beyond the map's sphere cannot cast into it: it holds every static caster.
+            still.Fit(lighting.LightDirection, lighting.StaticShadowCentre, lighting.StaticShadowRadius, reach: 1f);
+            DrawCasters(still, frame.StaticShadowCasters);
+        }
+        // Tall things far up the light's path (a lamp, a roof) still cast into the view's sphere.
+        moving.Fit(lighting.LightDirection, lighting.ShadowCentre, lighting.ShadowRadius, reach: 40f);
+        DrawCasters(moving, frame.ShadowCasters);
+        ShadowMap.End(screenWidth, screenHeight);
+    }
+
+    private void DrawCasters(ShadowMap map, IReadOnlyList<MeshDraw> casters)
+    {
+        depth.SetView(map.WorldToClip, Vector3.Zero);
+        map.Begin();
         for (int i = 0; i < casters.Count; i++)
         {
             var draw = casters[i];
@@ -110,7 +137,6 @@ internal sealed class SceneRenderer : IDisposable
                 depth.SetModel(draw.World);
             Submit(gpu);
         }
-        ShadowMap.End(screenWidth, screenHeight);
     }
 
     private void DrawCamera(RenderFrame frame, in CameraView view)
@@ -229,27 +255,48 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// Gathers the frame's point lights whose reach meets the draw's sphere, up to the shader's limit, leaving out
-    /// those baked into a mesh with baked light; returns how many.
+    /// Gathers the frame's point lights that most light the draw's sphere, at most <see cref="LightsPerDraw"/>,
+    /// leaving out those baked into a mesh with baked light; returns how many. Every light in view still lights
+    /// what it is nearest, and the shader's loop stays short on every pixel.
     /// </summary>
     private int ChooseLights(in MeshDraw draw, bool hasBakedLight)
     {
         int count = 0;
-        // Which lights, as bits, so a draw with the same lights as the last uploads nothing; −1 when they do not fit.
-        lightSet = pointLights.Count <= 63 ? 0 : -1;
-        for (int i = 0; i < pointLights.Count && count < SceneProgram.MaxPointLights; i++)
+        for (int i = 0; i < pointLights.Count; i++)
         {
             var light = pointLights[i];
             if (light.Baked && hasBakedLight)
                 continue;
-            float reach = light.Range + draw.Radius;
-            if (Vector3.DistanceSquared(light.Position, draw.Centre) > reach * reach)
+            float distance = MathF.Max(Vector3.Distance(light.Position, draw.Centre) - draw.Radius, 0f);
+            if (distance >= light.Range)
                 continue;
-            lightPositions[count] = new Vector4(light.Position, light.Range);
-            lightColors[count] = new Vector3(light.Color.R, light.Color.G, light.Color.B);
+            float reach = 1f - distance / light.Range;
+            float strength = reach * reach * MathF.Max(light.Color.R, MathF.Max(light.Color.G, light.Color.B));
+            // Kept strongest first: a weaker light goes in below the stronger ones, and the weakest falls off the end.
+            int at = count;
+            while (at > 0 && lightStrengths[at - 1] < strength)
+                at--;
+            if (at >= LightsPerDraw)
+                continue;
+            int last = Math.Min(count, LightsPerDraw - 1);
+            for (int k = last; k > at; k--)
+            {
+                lightStrengths[k] = lightStrengths[k - 1];
+                lightIndices[k] = lightIndices[k - 1];
+            }
+            lightStrengths[at] = strength;
+            lightIndices[at] = i;
+            count = Math.Min(count + 1, LightsPerDraw);
+        }
+        // Which lights, as bits, so a draw with the same lights as the last uploads nothing; −1 when they do not fit.
+        lightSet = pointLights.Count <= 63 ? 0 : -1;
+        for (int k = 0; k < count; k++)
+        {
+            var light = pointLights[lightIndices[k]];
+            lightPositions[k] = new Vector4(light.Position, light.Range);
+            lightColors[k] = new Vector3(light.Color.R, light.Color.G, light.Color.B);
             if (lightSet >= 0)
-                lightSet |= 1L << i;
-            count++;
+                lightSet |= 1L << lightIndices[k];
         }
         return count;
     }
@@ -260,7 +307,7 @@ internal sealed class SceneRenderer : IDisposable
         var program = programs[(int)variant] ??= new SceneProgram("scene.vert.glsl", "scene.frag.glsl", variant);
         gl.UseShader(program.Id);
         if (program.SetFor.Frame != frameNumber)
-            program.SetFrame(lighting, shadows.WorldToClip, ShadowMap.Size, shadows.TexelSize * 1.5f, ShadowBias * shadows.DepthPerUnit);
+            program.SetFrame(lighting, moving, still, ShadowBias);
         if (program.SetFor != (frameNumber, cameraNumber))
         {
             program.SetView(worldToClip, eye);

@@ -6,10 +6,12 @@
 // shadow map, POINTS for point lights, DETAILED for tiling patterns.
 
 in vec3 fragWorldPosition;
-in vec3 fragNormal;
+flat in vec3 fragNormal;
+in float fragFog;
 in vec2 fragTexCoord;
 in vec4 fragColor;
 in vec4 fragShadowPosition;
+in vec4 fragStaticShadowPosition;
 flat in int fragSurface;
 in vec3 fragBakedLight;
 
@@ -22,7 +24,8 @@ const int FogFadesOut = 4;
 uniform sampler2D albedo;
 // Six greyscale tiling patterns: the colour channels of the left half, then of the right half.
 uniform sampler2D detail;
-uniform sampler2D shadowMap;
+uniform sampler2DShadow shadowMap;
+uniform sampler2DShadow staticShadowMap;
 uniform vec4 tint;
 uniform vec3 emission;
 uniform int flags;
@@ -30,12 +33,9 @@ uniform int flags;
 uniform vec3 towardLight;
 uniform vec3 lightColor;
 uniform vec3 ambient;
-uniform vec3 cameraPosition;
 uniform vec3 fogColor;
-// Where the fog starts and where it is whole, by distance from the camera; no fog when the end is not beyond the start.
-uniform vec2 fogRange;
-// The shadow map's size in texels, and the depth a surface may lie behind the nearest caster and still count as lit.
-uniform vec2 shadowSizeBias;
+// For each shadow map, the depth a surface may lie behind the nearest caster and still count as lit.
+uniform vec2 shadowBiases;
 // Point lights that reach this draw: position and range, colour; only the first pointCount count.
 uniform int pointCount;
 uniform vec4 pointPositionRange[MaxPointLights];
@@ -44,22 +44,14 @@ uniform vec3 pointColor[MaxPointLights];
 out vec4 finalColor;
 
 #ifdef SHADOWED
-// 1 where the sun reaches the point, 0 in full shadow: four neighbouring texels compared and blended by where
-// the point falls between them, so the edges are filtered rather than stepped.
-float Sunlit()
+// 1 where the sun reaches the point, 0 in full shadow. The map compares depths itself and blends the four
+// neighbouring texels' answers by where the point falls between them, so the edges are filtered rather than stepped.
+float Sunlit(sampler2DShadow map, vec4 position, float bias)
 {
-    vec3 p = fragShadowPosition.xyz * 0.5 + 0.5;
+    vec3 p = position.xyz * 0.5 + 0.5;
     if (p.x <= 0.0 || p.y <= 0.0 || p.x >= 1.0 || p.y >= 1.0 || p.z >= 1.0)
         return 1.0;
-    vec2 texel = p.xy * shadowSizeBias.x - 0.5;
-    ivec2 i = ivec2(floor(texel));
-    vec2 f = texel - floor(texel);
-    float depth = p.z - shadowSizeBias.y;
-    float a = step(depth, texelFetch(shadowMap, i, 0).r);
-    float b = step(depth, texelFetch(shadowMap, i + ivec2(1, 0), 0).r);
-    float c = step(depth, texelFetch(shadowMap, i + ivec2(0, 1), 0).r);
-    float d = step(depth, texelFetch(shadowMap, i + ivec2(1, 1), 0).r);
-    return mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
+    return texture(map, vec3(p.xy, p.z - bias));
 }
 #endif
 
@@ -94,12 +86,12 @@ void main()
         // The engine's fronts wind clockwise on screen, which GL counts as back faces (unless mirrored);
         // a double-sided surface seen from its back turns its normal round.
         bool seenFromBehind = gl_FrontFacing != ((flags & Mirrored) != 0);
-        vec3 normal = normalize(seenFromBehind ? -fragNormal : fragNormal);
+        vec3 normal = seenFromBehind ? -fragNormal : fragNormal;
         // One normal per face makes the light even across it: the faceted, flat-shaded look.
         float diffuse = max(dot(normal, towardLight), 0.0);
 #ifdef SHADOWED
         if (diffuse > 0.0)
-            diffuse *= Sunlit();
+            diffuse *= min(Sunlit(shadowMap, fragShadowPosition, shadowBiases.x), Sunlit(staticShadowMap, fragStaticShadowPosition, shadowBiases.y));
 #endif
         vec3 light = ambient + lightColor * diffuse + fragBakedLight;
 #ifdef POINTS
@@ -116,10 +108,6 @@ void main()
     }
 #endif
     rgb += emission;
-    if (fogRange.y > fogRange.x)
-    {
-        float fog = clamp((distance(fragWorldPosition, cameraPosition) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
-        rgb = (flags & FogFadesOut) != 0 ? rgb * (1.0 - fog) : mix(rgb, fogColor, fog);
-    }
+    rgb = (flags & FogFadesOut) != 0 ? rgb * (1.0 - fragFog) : mix(rgb, fogColor, fragFog);
     finalColor = vec4(rgb, base.a);
 }

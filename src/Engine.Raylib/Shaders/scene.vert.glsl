@@ -15,18 +15,26 @@ const int MaxBones = 32;
 uniform vec4 bones[MaxBones * 3];
 // From the world to the clip space, the change of handedness included.
 uniform mat4 viewProjection;
-// From the world to the sun's shadow map.
+uniform vec3 cameraPosition;
+// Where the fog starts and where it is whole, by distance from the camera; no fog when the end is not beyond the start.
+uniform vec2 fogRange;
+// From the world to the sun's shadow maps: the one of what moves, near the view, and the one of the static map.
 uniform mat4 shadowViewProjection;
-// How far a vertex is pushed along its normal before it looks itself up in the shadow map, against acne.
-uniform float shadowNormalOffset;
+uniform mat4 staticShadowViewProjection;
+// How far a vertex is pushed along its normal before it looks itself up in each shadow map, against acne.
+uniform vec2 shadowNormalOffsets;
 // 1 where the static lamps' baked light shows (high quality), 0 where it does not.
 uniform float bakedScale;
 
 out vec3 fragWorldPosition;
-out vec3 fragNormal;
+// One normal per face: flat, so it is neither blended nor normalised again per pixel.
+flat out vec3 fragNormal;
+// How far into the fog the vertex lies, from 0 to 1, blended across the face.
+out float fragFog;
 out vec2 fragTexCoord;
 out vec4 fragColor;
 out vec4 fragShadowPosition;
+out vec4 fragStaticShadowPosition;
 flat out int fragSurface;
 out vec3 fragBakedLight;
 
@@ -42,9 +50,11 @@ void main()
 
     fragWorldPosition = world;
     fragNormal = normal;
+    fragFog = fogRange.y > fogRange.x ? clamp((distance(world, cameraPosition) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0) : 0.0;
     fragTexCoord = vertexTexCoord;
     fragColor = vertexColor;
-    fragShadowPosition = shadowViewProjection * vec4(world + normal * shadowNormalOffset, 1.0);
+    fragShadowPosition = shadowViewProjection * vec4(world + normal * shadowNormalOffsets.x, 1.0);
+    fragStaticShadowPosition = staticShadowViewProjection * vec4(world + normal * shadowNormalOffsets.y, 1.0);
     fragSurface = int(vertexSurface + 0.5);
     fragBakedLight = vertexBakedLight * bakedScale;
     gl_Position = viewProjection * vec4(world, 1.0);

@@ -17,6 +17,15 @@ public readonly record struct FrameLighting
     /// <summary>The radius of that sphere; 0 when nothing casts shadows this frame (low quality, no sun, no camera).</summary>
     public float ShadowRadius { get; init; }
 
+    /// <summary>The centre of the sphere round every static shadow caster (<see cref="RenderFrame.StaticShadowCasters"/>).</summary>
+    public Vector3 StaticShadowCentre { get; init; }
+
+    /// <summary>The radius of that sphere; 0 when there are no static casters or no shadows this frame.</summary>
+    public float StaticShadowRadius { get; init; }
+
+    /// <summary>Changes whenever the static casters do, so the static shadow map is drawn again only then.</summary>
+    public int StaticShadowVersion { get; init; }
+
     /// <summary>The light's colour times its intensity; black when the scene has no light.</summary>
     public Color LightColor { get; init; }
 

@@ -33,6 +33,14 @@ internal sealed class RenderRegistry
     public float FogEnd { get; set; }
     public GraphicsQuality Quality { get; set; } = GraphicsQuality.High;
 
+    /// <summary>Bumped when a static renderer comes or goes, and when the quality or the sun changes what the static shadows need.</summary>
+    private int staticVersion;
+    private int staticVersionFilled = -1;
+    private (Vector3 Direction, int Layers, GraphicsQuality Quality) staticFor;
+
+    /// <summary>A static renderer was enabled or disabled: the static shadow map must be drawn again.</summary>
+    public void StaticChanged() => staticVersion++;
+
     public void ResetLook()
     {
         Ambient = new Color(0.4f, 0.4f, 0.45f);
@@ -51,13 +59,14 @@ internal sealed class RenderRegistry
         frame.DecalList.Clear();
         frame.PointLightList.Clear();
         frame.ShadowCasterList.Clear();
+        frame.StaticShadowCasterList.Clear();
         frame.Lighting = Lighting();
 
         // World matrices are worked out once, however many cameras look at them.
         candidates.Clear();
         foreach (var r in MeshRenderers)
             if (r.Mesh is { } mesh)
-                AddCandidate(mesh, r.Material, r.Transform.LocalToWorld, r.SceneObject.Layer);
+                AddCandidate(mesh, r.Material, r.Transform.LocalToWorld, r.SceneObject.Layer, r.Static);
         foreach (var s in SkinnedRenderers)
             s.Gather(this);
 
@@ -82,17 +91,17 @@ internal sealed class RenderRegistry
 
     /// <summary>A mesh whose vertices are placed by a palette of bone matrices, with the sphere around it in the world.</summary>
     public void AddSkinnedCandidate(Mesh mesh, Material material, Matrix4x4[] bones, int boneCount, Vector3 centre, float radius, int layer) =>
-        candidates.Add(new Candidate(mesh, material, Matrix4x4.Identity, layer, centre, radius, bones, boneCount));
+        candidates.Add(new Candidate(mesh, material, Matrix4x4.Identity, layer, centre, radius, false, bones, boneCount));
 
     /// <summary>One mesh that may be drawn this frame, with the sphere around it in the world.</summary>
-    public void AddCandidate(Mesh mesh, Material material, Matrix4x4 world, int layer)
+    public void AddCandidate(Mesh mesh, Material material, Matrix4x4 world, int layer, bool isStatic = false)
     {
         var bounds = mesh.Bounds;
         // The longest scaled axis bounds how far the matrix stretches the mesh.
         float scale = MathF.Sqrt(MathF.Max(
             new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
             MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared())));
-        candidates.Add(new Candidate(mesh, material, world, layer, Vector3.Transform(bounds.Center, world), bounds.Radius * scale));
+        candidates.Add(new Candidate(mesh, material, world, layer, Vector3.Transform(bounds.Center, world), bounds.Radius * scale, isStatic));
     }
 
     private void AddVisible(in CameraView view, List<MeshDraw> into)
@@ -138,13 +147,49 @@ internal sealed class RenderRegistry
         float along = MathF.Min(far, (far * far + corner) / (2 * far));
         float radius = MathF.Ceiling(MathF.Sqrt(MathF.Max(along * along, (far - along) * (far - along) + corner)));
         var centre = view.Position + view.Forward * along;
-        frame.Lighting = lighting with { ShadowCentre = centre, ShadowRadius = radius };
+        lighting = lighting with { ShadowCentre = centre, ShadowRadius = radius };
         foreach (var c in candidates)
         {
-            if (c.Material.Blend != Blending.Opaque || !view.Draws(c.Layer) || Vector3.DistanceSquared(c.Centre, centre) > (radius + c.Radius) * (radius + c.Radius))
+            if (c.Static || c.Material.Blend != Blending.Opaque || !view.Draws(c.Layer) || Vector3.DistanceSquared(c.Centre, centre) > (radius + c.Radius) * (radius + c.Radius))
                 continue;
             frame.ShadowCasterList.Add(new MeshDraw(c.Mesh, c.Material, c.World, 0, c.Bones, c.BoneCount, c.Centre, c.Radius));
         }
+        frame.Lighting = WithStaticCasters(frame, lighting, view);
+    }
+
+    /// <summary>
+    /// The static casters' sphere and version; when the version moved on since the last frame that filled them, the
+    /// frame's list of static casters is filled for the backend to draw its static shadow map again.
+    /// </summary>
+    private FrameLighting WithStaticCasters(RenderFrame frame, FrameLighting lighting, in CameraView view)
+    {
+        var wanted = (lighting.LightDirection, view.LayerMask, Quality);
+        if (wanted != staticFor)
+        {
+            staticFor = wanted;
+            staticVersion++;
+        }
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        bool fill = staticVersion != staticVersionFilled;
+        foreach (var c in candidates)
+        {
+            if (!c.Static || c.Material.Blend != Blending.Opaque || !view.Draws(c.Layer))
+                continue;
+            min = Vector3.Min(min, c.Centre - new Vector3(c.Radius));
+            max = Vector3.Max(max, c.Centre + new Vector3(c.Radius));
+            if (fill)
+                frame.StaticShadowCasterList.Add(new MeshDraw(c.Mesh, c.Material, c.World, 0, null, 0, c.Centre, c.Radius));
+        }
+        staticVersionFilled = staticVersion;
+        if (min.X > max.X)
+            return lighting;
+        return lighting with
+        {
+            StaticShadowCentre = (min + max) * 0.5f,
+            StaticShadowRadius = (max - min).Length() * 0.5f,
+            StaticShadowVersion = staticVersion,
+        };
     }
 
     /// <summary>Every enabled point light whose sphere of reach meets a camera's view; at low quality only the essential ones.</summary>
@@ -204,5 +249,5 @@ internal sealed class RenderRegistry
         };
     }
 
-    private readonly record struct Candidate(Mesh Mesh, Material Material, Matrix4x4 World, int Layer, Vector3 Centre, float Radius, Matrix4x4[]? Bones = null, int BoneCount = 0);
+    private readonly record struct Candidate(Mesh Mesh, Material Material, Matrix4x4 World, int Layer, Vector3 Centre, float Radius, bool Static = false, Matrix4x4[]? Bones = null, int BoneCount = 0);
 }

@@ -50,9 +50,9 @@ public static class MapTemplate
             // The drawing lies on the default layer: it has no collider, so rays and the navigation never see it.
             var drawn = root.AddChild("Drawn");
             foreach (var mesh in solid)
-                drawn.AddChild(mesh.Name).AddBehaviour(new MeshRenderer { Mesh = mesh, Material = surface });
+                drawn.AddChild(mesh.Name).AddBehaviour(new MeshRenderer { Mesh = mesh, Material = surface, Static = true });
             foreach (var mesh in lamps)
-                drawn.AddChild(mesh.Name).AddBehaviour(new MeshRenderer { Mesh = mesh, Material = glow });
+                drawn.AddChild(mesh.Name).AddBehaviour(new MeshRenderer { Mesh = mesh, Material = glow, Static = true });
             for (int i = 0; i < lampLights.Count; i++)
             {
                 var lamp = drawn.AddChild($"LampLight{i}");
