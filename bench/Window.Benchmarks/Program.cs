@@ -49,6 +49,15 @@ internal static class Program
         var ahead = player.Transform.Forward with { Y = 0 };
         ahead = Vector3.Normalize(ahead);
         var right = Vector3.Cross(Vector3.UnitY, ahead);
+        int viewAt = Array.IndexOf(args, "--view"), shotNameAt = Array.IndexOf(args, "--shot"), effectAt = Array.IndexOf(args, "--effect");
+        if (viewAt >= 0 && shotNameAt >= 0)
+        {
+            ViewShots.Run(args[viewAt + 1], args[shotNameAt + 1], effectAt >= 0 ? args[effectAt + 1] : null, runtime, backend, content, player.Transform, eye,
+                (at, forward) => SpawnCrowd(zombies, at, forward, Vector3.Cross(Vector3.UnitY, forward)));
+            runtime.Shutdown();
+            backend.Dispose();
+            return 0;
+        }
         SpawnCrowd(zombies, start, ahead, right);
 
         int mapVertices = World.FindBehaviours<MeshRenderer>().Sum(r => r.Mesh?.VertexCount ?? 0);

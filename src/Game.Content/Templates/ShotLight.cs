@@ -14,9 +14,9 @@ public sealed class ShotLight : Behaviour
     public Vector3 offset = new(0.15f, -0.1f, 0.9f);
 
     public Color color = new(1f, 0.82f, 0.55f);
-    public float peak = 2.6f;
-    public float range = 9f;
-    public float duration = 0.08f;
+    public float peak = 6f;
+    public float range = 10f;
+    public float duration = 0.1f;
 
     private LightFlash? flash;
 
