@@ -23,8 +23,13 @@ internal sealed class SceneRenderer : IDisposable
     // Variants are compiled the first time a draw needs them.
     private readonly SceneProgram?[] programs = new SceneProgram?[32];
     private readonly SceneProgram depth = new("depth.vert.glsl", "depth.frag.glsl", ShaderVariant.Plain);
-    /// <summary>The shadows of what moves, fitted to the view every frame, and of the static map, drawn once over all of it.</summary>
-    private readonly ShadowMap moving = new(1024);
+    /// <summary>
+    /// The shadows of what moves, fitted to the view, and of the static map, drawn once over all of it. The moving
+    /// shadows are drawn at the end of a frame and read in the next, in two maps by turns: a software rasteriser would
+    /// otherwise stop to finish a map before any pixel that reads it, and one frame's lag does not show.
+    /// </summary>
+    private readonly ShadowMap[] movingMaps = [new(1024), new(1024)];
+    private int movingRead;
     private readonly ShadowMap still = new(2048);
     private int stillVersion = -1;
     private readonly ParticleBatch particles = new();
@@ -67,9 +72,11 @@ internal sealed class SceneRenderer : IDisposable
         detailed = lighting.Quality == GraphicsQuality.High;
         bool shadowed = lighting.ShadowRadius > 0;
         if (shadowed)
-            DrawShadowMaps(frame, lighting, screenWidth, screenHeight);
+            DrawStaticShadowMap(frame, lighting, screenWidth, screenHeight);
+        else
+            Array.ForEach(movingMaps, static m => m.Unfit());
         // The maps stay bound in their slots for the whole frame.
-        Bind(SceneTextures.ShadowSlot, moving.DepthTexture);
+        Bind(SceneTextures.ShadowSlot, Moving.DepthTexture);
         Bind(SceneTextures.StaticShadowSlot, still.DepthTexture);
         // The shadow map and the point lights are fitted to the first camera's world; a later camera, such as the
         // held weapon's, draws things placed in a space of their own.
@@ -80,6 +87,8 @@ internal sealed class SceneRenderer : IDisposable
             shadowedCamera = c == 0 && shadowed;
             DrawCamera(frame, cameras[c]);
         }
+        if (shadowed)
+            DrawMovingShadowMap(frame, lighting, screenWidth, screenHeight);
         // raylib's 2D drawing binds its pictures in the first slot.
         Rlgl.ActiveTextureSlot(0);
         gl.Restore();
@@ -88,32 +97,46 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         particles.Dispose();
-        moving.Dispose();
+        foreach (var map in movingMaps)
+            map.Dispose();
         still.Dispose();
         foreach (var program in programs)
             program?.Dispose();
         depth.Dispose();
     }
 
-    private void DrawShadowMaps(RenderFrame frame, in FrameLighting lighting, int screenWidth, int screenHeight)
+    /// <summary>The moving shadows this frame reads: those drawn at the end of the last one.</summary>
+    private ShadowMap Moving => movingMaps[movingRead];
+
+    private void DrawStaticShadowMap(RenderFrame frame, in FrameLighting lighting, int screenWidth, int screenHeight)
     {
-        gl.UseShader(depth.Id);
-        gl.SetDepthWrite(true);
         if (lighting.StaticShadowRadius <= 0)
         {
             still.Unfit();
+            return;
         }
-        else if (lighting.StaticShadowVersion != stillVersion)
-        {
-            stillVersion = lighting.StaticShadowVersion;
-            // Tall things beyond the map's sphere cannot cast into it: it holds every static caster.
-            still.Fit(lighting.LightDirection, lighting.StaticShadowCentre, lighting.StaticShadowRadius, reach: 1f);
-            DrawCasters(still, frame.StaticShadowCasters);
-        }
-        // Tall things far up the light's path (a lamp, a roof) still cast into the view's sphere.
-        moving.Fit(lighting.LightDirection, lighting.ShadowCentre, lighting.ShadowRadius, reach: 40f);
-        DrawCasters(moving, frame.ShadowCasters);
+        if (lighting.StaticShadowVersion == stillVersion)
+            return;
+        stillVersion = lighting.StaticShadowVersion;
+        gl.UseShader(depth.Id);
+        gl.SetDepthWrite(true);
+        // Tall things beyond the map's sphere cannot cast into it: it holds every static caster.
+        still.Fit(lighting.LightDirection, lighting.StaticShadowCentre, lighting.StaticShadowRadius, reach: 1f);
+        DrawCasters(still, frame.StaticShadowCasters);
         ShadowMap.End(screenWidth, screenHeight);
+    }
+
+    /// <summary>Draws this frame's moving casters into the map the next frame reads.</summary>
+    private void DrawMovingShadowMap(RenderFrame frame, in FrameLighting lighting, int screenWidth, int screenHeight)
+    {
+        var next = movingMaps[1 - movingRead];
+        gl.UseShader(depth.Id);
+        gl.SetDepthWrite(true);
+        // Tall things far up the light's path (a lamp, a roof) still cast into the view's sphere.
+        next.Fit(lighting.LightDirection, lighting.ShadowCentre, lighting.ShadowRadius, reach: 40f);
+        DrawCasters(next, frame.ShadowCasters);
+        ShadowMap.End(screenWidth, screenHeight);
+        movingRead = 1 - movingRead;
     }
 
     private void DrawCasters(ShadowMap map, IReadOnlyList<MeshDraw> casters)
@@ -307,7 +330,7 @@ internal sealed class SceneRenderer : IDisposable
         var program = programs[(int)variant] ??= new SceneProgram("scene.vert.glsl", "scene.frag.glsl", variant);
         gl.UseShader(program.Id);
         if (program.SetFor.Frame != frameNumber)
-            program.SetFrame(lighting, moving, still, ShadowBias);
+            program.SetFrame(lighting, Moving, still, ShadowBias);
         if (program.SetFor != (frameNumber, cameraNumber))
         {
             program.SetView(worldToClip, eye);
