@@ -39,7 +39,8 @@ internal sealed class SceneProgram : IDisposable
             if (feature != ShaderVariant.Plain && variant.HasFlag(feature))
                 defines.Append("#define ").Append(feature.ToString().ToUpperInvariant()).Append('\n');
         var fragmentSource = Source(fragment).Replace("#version 330\n", defines.ToString(), StringComparison.Ordinal);
-        shader = Rl.LoadShaderFromMemory(Source(vertex), fragmentSource);
+        var vertexSource = Source(vertex).Replace("#version 330\n", defines.ToString(), StringComparison.Ordinal);
+        shader = Rl.LoadShaderFromMemory(vertexSource, fragmentSource);
         // raylib falls back to its default shader when compiling fails.
         if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
             throw new InvalidOperationException($"the GL did not compile the 3D shader {vertex}/{fragment} ({variant}; GLSL 330 is needed)");
@@ -238,6 +239,7 @@ internal enum ShaderVariant
     Shadowed = 4,
     Points = 8,
     Detailed = 16,
+    VertexPoints = 32,
 }
 
 /// <summary>The texture slots the scene shader samples.</summary>

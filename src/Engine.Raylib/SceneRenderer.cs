@@ -21,7 +21,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly TextureCache textures;
     private readonly MeshCache meshes = new();
     // Variants are compiled the first time a draw needs them.
-    private readonly SceneProgram?[] programs = new SceneProgram?[32];
+    private readonly SceneProgram?[] programs = new SceneProgram?[64];
     private readonly SceneProgram depth = new("depth.vert.glsl", "depth.frag.glsl", ShaderVariant.Plain);
     /// <summary>
     /// The shadows of what moves, fitted to the view, and of the static map, drawn once over all of it. The moving
@@ -252,7 +252,11 @@ internal sealed class SceneRenderer : IDisposable
         int lights = material.Unlit ? 0 : ChooseLights(draw, draw.Mesh.BakedLight is not null);
         var variant = material.Texture is null ? ShaderVariant.Plain : ShaderVariant.Textured;
         if (!material.Unlit)
-            variant |= ShaderVariant.Lit | (shadowedCamera ? ShaderVariant.Shadowed : 0) | (lights > 0 ? ShaderVariant.Points : 0);
+        {
+            // Figures are many small faces: their point lights are summed at the vertices, which costs no pixel anything.
+            var points = lights == 0 ? ShaderVariant.Plain : draw.Bones is not null ? ShaderVariant.VertexPoints : ShaderVariant.Points;
+            variant |= ShaderVariant.Lit | (shadowedCamera ? ShaderVariant.Shadowed : 0) | points;
+        }
         if (detailed && material.Detail is not null)
             variant |= ShaderVariant.Detailed;
         var program = Use(variant);

@@ -3,7 +3,7 @@
 // Compiled in variants, each with only what its draws use, since a software rasteriser pays for every branch
 // of every pixel, taken or not: TEXTURED for surfaces with a picture (which may have clear texels to throw away;
 // without it nothing is sampled or discarded), LIT for surfaces under the light, and with it SHADOWED for the sun's
-// shadow map, POINTS for point lights, DETAILED for tiling patterns.
+// shadow map, POINTS for point lights by pixel (VERTEXPOINTS: summed by vertex), DETAILED for tiling patterns.
 
 in vec3 fragWorldPosition;
 flat in vec3 fragNormal;
@@ -14,6 +14,9 @@ in vec4 fragShadowPosition;
 in vec4 fragStaticShadowPosition;
 flat in int fragSurface;
 in vec3 fragBakedLight;
+#ifdef VERTEXPOINTS
+in vec3 fragPointLight;
+#endif
 
 const int MaxPointLights = 16;
 // Set for a mirroring model matrix, which turns the windings on screen round.
@@ -103,6 +106,9 @@ void main()
             float reach = clamp(1.0 - distance / pointPositionRange[i].w, 0.0, 1.0);
             light += pointColor[i] * (reach * reach * max(dot(normal, toLight / max(distance, 1e-4)), 0.0));
         }
+#endif
+#ifdef VERTEXPOINTS
+        light += fragPointLight;
 #endif
         rgb *= light;
     }

@@ -38,6 +38,15 @@ out vec4 fragStaticShadowPosition;
 flat out int fragSurface;
 out vec3 fragBakedLight;
 
+#ifdef VERTEXPOINTS
+// Point lights that reach this draw, summed at the vertices: for figures, whose faces are small.
+const int MaxPointLights = 16;
+uniform int pointCount;
+uniform vec4 pointPositionRange[MaxPointLights];
+uniform vec3 pointColor[MaxPointLights];
+out vec3 fragPointLight;
+#endif
+
 void main()
 {
     int b = int(vertexBone + 0.5) * 3;
@@ -57,5 +66,16 @@ void main()
     fragStaticShadowPosition = staticShadowViewProjection * vec4(world + normal * shadowNormalOffsets.y, 1.0);
     fragSurface = int(vertexSurface + 0.5);
     fragBakedLight = vertexBakedLight * bakedScale;
+#ifdef VERTEXPOINTS
+    vec3 pointLight = vec3(0.0);
+    for (int i = 0; i < pointCount; i++)
+    {
+        vec3 toLight = pointPositionRange[i].xyz - world;
+        float distance = length(toLight);
+        float reach = clamp(1.0 - distance / pointPositionRange[i].w, 0.0, 1.0);
+        pointLight += pointColor[i] * (reach * reach * max(dot(normal, toLight / max(distance, 1e-4)), 0.0));
+    }
+    fragPointLight = pointLight;
+#endif
     gl_Position = viewProjection * vec4(world, 1.0);
 }
