@@ -16,6 +16,8 @@ internal sealed class PlayerOptions
     private static readonly string[] HudNames = ["auto", "touch", "desktop"];
     private static readonly string[] HudTitles = ["By input", "Touch", "Desktop"];
     private static readonly string[] WindowTitles = ["Window", "Borderless", "Full screen"];
+    private static readonly string[] GraphicsNames = ["low", "high"];
+    private static readonly string[] GraphicsTitles = ["Low", "High"];
 
     private readonly Settings settings;
     private readonly SettingsFile? file;
@@ -129,7 +131,12 @@ internal sealed class PlayerOptions
                 Application.VSyncCount = v ? 1 : 0;
                 Save(("vsync", v));
             }),
-            // The renderer's quality setting ("graphics") takes its row here, below the pacing.
+            new ChoiceRow("Graphics", () => GraphicsTitles, () => Array.IndexOf(GraphicsNames, settings.Graphics), i =>
+            {
+                settings.Graphics = GraphicsNames[i];
+                RenderSettings.Quality = settings.Quality;
+                Save(("graphics", settings.Graphics));
+            }),
         };
         return new OptionPage("VIDEO", rows);
     }

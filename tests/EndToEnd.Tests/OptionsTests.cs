@@ -156,6 +156,11 @@ public sealed class OptionsTests
         Assert.Equal((1920, 1080), (run.Host.Backend.ScreenWidth, run.Host.Backend.ScreenHeight));
         Assert.Equal(1920, run.File_["windowWidth"]!.GetValue<int>());
 
+        // The renderer's quality, from high down to low.
+        run.Click(LeftValue(4, 11));
+        Assert.Equal(GraphicsQuality.Low, RenderSettings.Quality);
+        Assert.Equal("low", run.File_["graphics"]!.GetValue<string>());
+
         run.Click(Tab(2));
         run.Click(LeftValue(1, 11));
         Assert.Equal(0.95f, Audio.Volume, 1e-4f);
