@@ -53,7 +53,7 @@ internal sealed class SandboxWalker : Behaviour
 
     protected override void Awake()
     {
-        mover = SceneObject.GetBehaviour<CharacterMover>()!;
+        mover = SceneObject.GetRequiredBehaviour<CharacterMover>();
         view = Transform.Find("View")!.SceneObject.GetBehaviour<Camera>()!;
         sparks = Transform.Find("Sparks")!.SceneObject.GetBehaviour<ParticleEmitter>()!;
     }
