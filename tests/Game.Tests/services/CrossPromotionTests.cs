@@ -10,7 +10,7 @@ public sealed class CrossPromotionTests : IDisposable
     private const string Folder = "/zevudarudazi/cross-promotion/KT4";
     private static readonly Rect OpenArea = new(300, 300, 200, 80);
     private static readonly Rect CloseArea = new(720, 20, 60, 60);
-    private static readonly byte[] Picture = TinyJpeg.Solid(16, 8, 200);
+    private static readonly byte[] Picture = TestPictures.SolidJpeg(16, 8, 200);
 
     private readonly FileServer server = new();
     private readonly BrowserSpy browser = new();
