@@ -3,43 +3,7 @@ using Engine;
 namespace Quorrel.Content;
 
 /// <summary>The pictures the content and the scenes name, each loaded once from assets/pictures.</summary>
-public sealed class PictureShelf
+public sealed class PictureShelf(string folder) : AssetShelf<Texture>(folder, ".png", "picture", "Pictures")
 {
-    private readonly string folder;
-    private readonly Dictionary<string, Texture> loaded = new(StringComparer.Ordinal);
-
-    public PictureShelf(string folder) => this.folder = folder;
-
-    /// <summary>The picture of a file name such as "hud_cash.png"; a bad name or file is an error of the field naming it.</summary>
-    internal Texture Get(ContentFile file, string name, string field)
-    {
-        var path = file.AssetPath(name, field, folder, ".png");
-        try
-        {
-            return Load(path);
-        }
-        catch (InvalidDataException e)
-        {
-            throw file.Error(field, e.Message);
-        }
-    }
-
-    /// <summary>A picture the scene data names by its plain name ("hud_cash"); a missing file stops the start naming it.</summary>
-    public Texture this[string name]
-    {
-        get
-        {
-            var path = Path.Combine(folder, name + ".png");
-            if (!File.Exists(path))
-                throw new InvalidDataException($"{path}: the picture is missing; run tools/Pictures to make it");
-            return Load(path);
-        }
-    }
-
-    private Texture Load(string path)
-    {
-        if (!loaded.TryGetValue(path, out var texture))
-            loaded[path] = texture = Texture.Load(path);
-        return texture;
-    }
+    protected override Texture Read(string path) => Texture.Load(path);
 }
