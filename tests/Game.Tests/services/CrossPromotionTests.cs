@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Engine;
+using Tests.Shared;
 using UI;
 
 namespace Quorrel.Tests;
@@ -198,16 +199,7 @@ public sealed class CrossPromotionTests : IDisposable
         game.Host.Step();
     }
 
-    private void StepUntil(Func<bool> done, string what)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!done())
-        {
-            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(20), $"waited 20 s for {what}");
-            game!.Host.Step();
-            Thread.Sleep(1);
-        }
-    }
+    private void StepUntil(Func<bool> done, string what) => game!.Host.StepUntilInRealTime(done, what, TimeSpan.FromSeconds(20));
 
     /// <summary>Waits for the server; less than a fetch's timeout, so only a release can end a held request in time.</summary>
     private static void WaitForServer(Func<bool> done, string what)
