@@ -32,10 +32,14 @@ public sealed class RaylibBackend : IBackend
     {
         ArgumentNullException.ThrowIfNull(options);
         options.Validate();
-        DisplayCheck.Ensure();
-        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
-        Rl.SetConfigFlags(options.Resizable ? ConfigFlags.ResizableWindow : 0);
-        Rl.InitWindow(options.Width, options.Height, options.Title);
+        using (DisplayCheck.Ensure())
+        {
+            Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+            // The default font rasterises while the window opens.
+            fonts.Prepare(Fonts.Default);
+            Rl.SetConfigFlags(options.Resizable ? ConfigFlags.ResizableWindow : 0);
+            Rl.InitWindow(options.Width, options.Height, options.Title);
+        }
         if (!Rl.IsWindowReady())
             throw new InvalidOperationException("no window could be opened (without a display, run under xvfb-run)");
         if (options.Fullscreen)

@@ -72,6 +72,9 @@ public sealed class Runtime : IDisposable
     /// <summary>A script played into each frame's input after the devices were read.</summary>
     public InputScript? InputScript { get; set; }
 
+    /// <summary>Keeps the recent input as the frame saw it (devices and script), for a crash report.</summary>
+    public InputRecorder? InputRecorder { get; set; }
+
     public void AddService(IFrameService service) => services.Add(service);
 
     public T? GetService<T>() where T : class
@@ -97,6 +100,7 @@ public sealed class Runtime : IDisposable
         Input.BeforePoll();
         Backend.PollInput(Input.Frame);
         InputScript?.Apply(this, Input.Frame);
+        InputRecorder?.Record(Clock.FrameCount, Clock.RealTime, Input.Frame, Backend.ScreenHeight);
         Input.AfterPoll(Backend.MouseIsFinger, Clock.FrameTime);
         if (Input.Frame.CloseRequested)
             QuitRequested = true;

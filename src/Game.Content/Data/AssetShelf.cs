@@ -2,7 +2,7 @@ namespace Quorrel.Content;
 
 /// <summary>
 /// A folder of one kind of asset, each file loaded once: a file name from the content and a plain name from the
-/// scene data reach the same copy, cached by the file's full path.
+/// scene data reach the same copy, cached by the file's full path. Safe to use from more than one thread.
 /// </summary>
 public abstract class AssetShelf<T> where T : class
 {
@@ -11,6 +11,7 @@ public abstract class AssetShelf<T> where T : class
     private readonly string what;
     private readonly string maker;
     private readonly Dictionary<string, T> loaded = new(StringComparer.Ordinal);
+    private readonly Lock shelf = new();
 
     /// <param name="folder">Where the files lie.</param>
     /// <param name="extension">Every file's extension, with its dot (".png").</param>
@@ -44,7 +45,10 @@ public abstract class AssetShelf<T> where T : class
         get
         {
             var path = Path.GetFullPath(Path.Combine(folder, name + extension));
-            if (!loaded.ContainsKey(path) && !File.Exists(path))
+            bool known;
+            lock (shelf)
+                known = loaded.ContainsKey(path);
+            if (!known && !File.Exists(path))
                 throw new InvalidDataException($"{path}: the {what} is missing; run tools/{maker} to make it");
             return Load(path);
         }
@@ -53,10 +57,34 @@ public abstract class AssetShelf<T> where T : class
     /// <summary>Reads one file; a file it cannot use throws <see cref="InvalidDataException"/> saying why.</summary>
     protected abstract T Read(string path);
 
+    /// <summary>Called under the shelf's lock with each asset as it joins the shelf.</summary>
+    protected virtual void Added(T asset)
+    {
+    }
+
+    /// <summary>Runs action under the shelf's lock with every asset loaded so far, so none joins meanwhile.</summary>
+    protected void WithLoaded(Action<IEnumerable<T>> action)
+    {
+        lock (shelf)
+            action(loaded.Values);
+    }
+
     private T Load(string fullPath)
     {
-        if (!loaded.TryGetValue(fullPath, out var asset))
-            loaded[fullPath] = asset = Read(fullPath);
-        return asset;
+        lock (shelf)
+        {
+            if (loaded.TryGetValue(fullPath, out var asset))
+                return asset;
+        }
+        // Read outside the lock, so a scene being built never waits on another thread's reading.
+        var read = Read(fullPath);
+        lock (shelf)
+        {
+            if (loaded.TryGetValue(fullPath, out var asset))
+                return asset;
+            loaded[fullPath] = read;
+            Added(read);
+            return read;
+        }
     }
 }
