@@ -15,6 +15,8 @@ internal static class ContentLoader
 
     public static GameContent Load(string assets)
     {
+        // A zombie state missing a routine is a fault of the build, found before any content is read.
+        ZombieFSM.CheckStateRoutines();
         var contentFolder = Path.Combine(assets, "content");
         var sounds = SoundShelf.Read(Path.Combine(contentFolder, "sounds.json"), Path.Combine(assets, "sounds"));
         var pictures = new PictureShelf(Path.Combine(assets, "pictures"));

@@ -61,7 +61,7 @@ public static class HudTemplate
     /// <summary>The desktop's keys, mouse and gamepad as fingers on the HUD's controls, and the HUD's key hints as the keys are bound.</summary>
     public static SceneObject Controls(ControlSettings settings, SceneObject hud)
     {
-        var gui = hud.GetBehaviour<GameGui>()!;
+        var gui = hud.GetRequiredBehaviour<GameGui>();
         gui.grenadeKeyHint = Hint(() => settings.Keys.Grenade);
         gui.pauseKeyHint = Hint(() => settings.Keys.Pause);
         var previous = Hint(() => settings.Keys.PreviousWeapon);

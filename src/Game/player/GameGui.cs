@@ -115,10 +115,8 @@ public sealed class GameGui : Behaviour
     private Vector2 _joystickDirection;
 
     // The labels' texts, made again only when their figures change.
-    private int shownTotal = -1;
-    private string totalText = "";
-    private int shownGrenades = -1;
-    private string grenadesText = "";
+    private NumberLabel totalText;
+    private NumberLabel grenadesText;
 
     /// <summary>The stick direction: length at most 1, x right, y forward (up on the screen).</summary>
     public Vector2 joystickDirection
@@ -322,13 +320,7 @@ public sealed class GameGui : Behaviour
             Gui.Label(new Rect(760, 75, 0, 0), pauseKeyHint(), "key-hint");
 
         Picture(cashIcon, new Vector2(538, 37), new Vector2(24, 24), Placeholders.Cash);
-        int total = MoneyManager.Total;
-        if (total != shownTotal)
-        {
-            shownTotal = total;
-            totalText = total.ToString("D6");
-        }
-        Gui.Label(new Rect(563, 42, 0, 0), totalText, "cash");
+        Gui.Label(new Rect(563, 42, 0, 0), totalText.For(MoneyManager.Total, "D6"), "cash");
 
         Gui.Matrix = GUIHelper.AnchoredMatrix(TopLeft);
         Picture(lifeIndicatorIcon, new Vector2(44, 30), new Vector2(28, 28), Placeholders.Life);
@@ -368,7 +360,7 @@ public sealed class GameGui : Behaviour
         if (WeaponManager.HasGrenades)
         {
             Picture(grenade_pressed ? grenadeButtonPressed : grenadeButton, new Vector2(725, 303), new Vector2(60, 60), grenade_pressed ? Placeholders.Pressed : Placeholders.Grenade);
-            Gui.Label(new Rect(751, 313, 0, 0), GrenadesText(), "grenades");
+            Gui.Label(new Rect(751, 313, 0, 0), grenadesText.For(WeaponManager.Grenades, "D", prefix: "x"), "grenades");
         }
 
         Gui.Matrix = GUIHelper.AnchoredMatrix(BottomLeft);
@@ -387,19 +379,8 @@ public sealed class GameGui : Behaviour
             GUIHelper.DrawTexture(grenadeButton, new Vector2(725, 430), 0.6f);
         else
             Placeholder(new Vector2(725, 430), new Vector2(36, 36), Placeholders.Grenade);
-        Gui.Label(new Rect(745, 430, 0, 0), GrenadesText(), "grenades");
+        Gui.Label(new Rect(745, 430, 0, 0), grenadesText.For(WeaponManager.Grenades, "D", prefix: "x"), "grenades");
         Gui.Label(new Rect(725, 456, 0, 0), grenadeKeyHint(), "key-hint");
-    }
-
-    private string GrenadesText()
-    {
-        int grenades = WeaponManager.Grenades;
-        if (grenades != shownGrenades)
-        {
-            shownGrenades = grenades;
-            grenadesText = "x" + grenades.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        }
-        return grenadesText;
     }
 
     private void DrawAmmunition(bool touchLayout)

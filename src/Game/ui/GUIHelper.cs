@@ -129,4 +129,6 @@ public static class GUIHelper
             ? v
             : throw new FormatException($"\"{hex}\" is not a colour: \"{hex.Substring(at, 2)}\" is not a hexadecimal pair");
 
+    /// <summary>Forgets the colour pictures; nothing of the screen is kept, so tests start afresh through this.</summary>
+    internal static void Reset() => _textures.Clear();
 }
