@@ -100,8 +100,9 @@ internal sealed class MoverSweeps
     }
 
     // The mover's own object and its children (hitboxes on a figure's bones) move with it and never block it.
+    // Movers of the crowd keep apart through the crowd's own pass, which costs far less than sweeping a horde.
     private bool Blocks(Collider c) =>
-        !c.IsTrigger && Layers.Contains(self.CollisionMask, c.SceneObject.Layer) && !c.Transform.IsChildOf(self.Transform)
+        !c.IsTrigger && !(self.Crowd && c is CharacterMover { Crowd: true }) && Layers.Contains(self.CollisionMask, c.SceneObject.Layer) && !c.Transform.IsChildOf(self.Transform)
         && !world.Rules.IsIgnored(self, c);
 
     private bool MovesInto(ColliderShape shape)
