@@ -88,6 +88,10 @@ internal sealed class MoverSweeps
     /// </summary>
     public bool Contact(Vector3 at, ColliderShape shape, out Vector3 pushOut, out float penetration, out Vector3 onShape)
     {
+        shape.GetPose(out var position, out var orientation);
+        if (CapsuleContact.Meet(at, Vector3.Transform(Vector3.UnitY, rotation), HalfLength, Radius, shape.Geometry, position, orientation,
+                out pushOut, out penetration, out onShape))
+            return true;
         JQuaternion qa = rotation;
         JVector pa = at;
         var body = shape.RigidBody;
