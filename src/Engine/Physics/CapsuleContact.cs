@@ -91,9 +91,56 @@ internal static class CapsuleContact
         }
         var p = la + along * ((lo + hi) * 0.5f);
         float distance = DistanceAndNormal(p, half, out var normal);
+        if (distance < 0)
+        {
+            // The segment itself enters the box: the nearest point says little, and the way out is the least of the
+            // separating distances over the faces of the box swept by the segment.
+            Deep(la, lb, radius, half, out normal, out penetration, out var deepest);
+            pushOut = Vector3.Transform(normal, rotation);
+            onShape = boxCenter + Vector3.Transform(deepest + normal * penetration, rotation);
+            return;
+        }
         penetration = radius - distance;
         pushOut = Vector3.Transform(normal, rotation);
         onShape = boxCenter + Vector3.Transform(p - normal * distance, rotation);
+    }
+
+    /// <summary>
+    /// A segment crossing a box (in the box's frame): the faces of the box swept along the segment are the box's
+    /// own and those across the segment and each box edge; the least distance the capsule must move along one of
+    /// them to come clear is the penetration, and that face's normal is the way out.
+    /// </summary>
+    private static void Deep(Vector3 a, Vector3 b, float radius, Vector3 half, out Vector3 normal, out float penetration, out Vector3 deepest)
+    {
+        normal = Vector3.UnitY;
+        penetration = float.PositiveInfinity;
+        var along = b - a;
+        for (int axis = 0; axis < 3; axis++)
+        {
+            var u = axis == 0 ? Vector3.UnitX : axis == 1 ? Vector3.UnitY : Vector3.UnitZ;
+            Try(u, a, b, radius, half, ref normal, ref penetration);
+            Try(-u, a, b, radius, half, ref normal, ref penetration);
+            var across = Vector3.Cross(along, u);
+            if (across.LengthSquared() < 1e-10f)
+                continue;
+            across = Vector3.Normalize(across);
+            Try(across, a, b, radius, half, ref normal, ref penetration);
+            Try(-across, a, b, radius, half, ref normal, ref penetration);
+        }
+        // The capsule's point deepest against the way out; moved out by the penetration it meets the box's face.
+        deepest = (Vector3.Dot(a, normal) <= Vector3.Dot(b, normal) ? a : b) - normal * radius;
+    }
+
+    private static void Try(Vector3 n, Vector3 a, Vector3 b, float radius, Vector3 half, ref Vector3 best, ref float least)
+    {
+        float boxReach = half.X * MathF.Abs(n.X) + half.Y * MathF.Abs(n.Y) + half.Z * MathF.Abs(n.Z);
+        float capsuleLow = MathF.Min(Vector3.Dot(a, n), Vector3.Dot(b, n)) - radius;
+        float clear = boxReach - capsuleLow;
+        if (clear < least)
+        {
+            least = clear;
+            best = n;
+        }
     }
 
     /// <summary>The signed distance from a point in the box's frame to the box: negative inside.</summary>

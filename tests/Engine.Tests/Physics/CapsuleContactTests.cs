@@ -38,6 +38,9 @@ public sealed class CapsuleContactTests : IDisposable
         {
             // Capsules around the shape, some overlapping it, some clear of it, a few leaning.
             var at = new Vector3(Next(random, -2.5f, 2.5f), Next(random, -2f, 2f), Next(random, -3f, 3f));
+            // Every fifth one with its segment well into the shape, where the nearest point alone says nothing.
+            if (i % 5 == 0)
+                at *= 0.3f;
             var lean = i % 4 == 0 ? Quaternion.CreateFromAxisAngle(Vector3.UnitX, Next(random, -0.5f, 0.5f)) : Quaternion.Identity;
             var axis = Vector3.Transform(Vector3.UnitY, lean);
 
@@ -48,12 +51,11 @@ public sealed class CapsuleContactTests : IDisposable
             if (!NarrowPhase.Collision(capsule, shape, qa, qb, pa, pb, out _, out var pointB, out var normal, out float expectedDepth))
                 continue;
             Vector3 n = normal;
-            // Deep inside, the solvers may pick different faces of equal depth; near the surface they must agree.
-            if (expectedDepth > Radius)
-                continue;
             compared++;
+            // Deep inside, two faces may be equally near: the depths must agree, the ways out may differ.
+            bool tie = expectedDepth > Radius;
             Assert.True(MathF.Abs(depth - expectedDepth) < 2e-3f, $"capsule at {at}: penetration {depth}, the general solver says {expectedDepth}");
-            if (n.LengthSquared() > 1e-12f && MathF.Abs(expectedDepth) > 1e-2f)
+            if (!tie && n.LengthSquared() > 1e-12f && MathF.Abs(expectedDepth) > 1e-2f)
             {
                 var expectedPush = -Vector3.Normalize(n);
                 Assert.True(Vector3.Dot(push, expectedPush) > 0.98f, $"capsule at {at}: pushed out along {push}, the general solver says {expectedPush}");
