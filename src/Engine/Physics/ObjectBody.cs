@@ -167,8 +167,11 @@ internal sealed class ObjectBody
                 c.Shape!.SetGeometry(c.BuildGeometry(scale));
             ApplyMass();
         }
-        Body.Position = position;
-        Body.Orientation = rotation;
+        // Each pose write re-files the body in Jitter2's tree, so a walker that only moved skips the turn.
+        if ((Vector3)Body.Position != position || rescaled)
+            Body.Position = position;
+        if ((Quaternion)Body.Orientation != rotation)
+            Body.Orientation = rotation;
         Moved = EverMoved = true;
     }
 
