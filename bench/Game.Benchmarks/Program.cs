@@ -17,12 +17,13 @@ internal static class Program
             crowd.Setup();
             var end = DateTime.UtcNow.AddSeconds(double.Parse(seconds));
             int frames = 0;
+            long before = GC.GetAllocatedBytesForCurrentThread();
             while (DateTime.UtcNow < end)
             {
                 crowd.Frame();
                 frames++;
             }
-            Console.WriteLine($"{frames} frames");
+            Console.WriteLine($"{frames} frames, {(GC.GetAllocatedBytesForCurrentThread() - before) / frames} bytes a frame on the loop's thread");
             crowd.Cleanup();
             return;
         }

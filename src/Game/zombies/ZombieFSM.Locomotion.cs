@@ -82,7 +82,7 @@ public sealed partial class ZombieFSM
         {
             // The blow lands only if the target is still in reach when it is judged.
             if (z.hiting_area(z.square_distance))
-                z._target!.SceneObject.SendMessage("ApplyDamage", z.damage, requireReceiver: true);
+                z._target!.SceneObject.SendMessage("ApplyDamage", z._damageMessage, requireReceiver: true);
             z.smash_applied = true;
         }
         if (e > z.smash_clip_length)

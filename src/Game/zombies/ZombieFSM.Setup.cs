@@ -46,6 +46,9 @@ public sealed partial class ZombieFSM
 
     private int _life;
     private int _damage;
+
+    /// <summary>The damage as the blow's message argument, boxed when the damage is set instead of at every blow.</summary>
+    private object _damageMessage = 0;
     private SoundClip? _hitSound;
     private SoundClip? _deadSound;
     private float _smashClipSpeed;
@@ -55,7 +58,15 @@ public sealed partial class ZombieFSM
     private float _pursuingSpeed;
 
     public int life { get => _life; set => _life = value; }
-    public int damage { get => _damage; set => _damage = value; }
+    public int damage
+    {
+        get => _damage;
+        set
+        {
+            _damage = value;
+            _damageMessage = value;
+        }
+    }
     public SoundClip? hitSound { get => _hitSound; set => _hitSound = value; }
     public SoundClip? deadSound { get => _deadSound; set => _deadSound = value; }
     public float smashClipSpeed { get => _smashClipSpeed; set => _smashClipSpeed = value; }
