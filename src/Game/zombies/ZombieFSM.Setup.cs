@@ -94,8 +94,10 @@ public sealed partial class ZombieFSM
         {
             if (zombiePreset.material is { } material)
                 body.Material = material;
+            // The kind's body is shared by every zombie of the kind; one that must change its body takes its own
+            // copy first (the renderer's OwnMesh), so a spawn copies nothing.
             if (zombiePreset.mesh is { } mesh)
-                body.Mesh = mesh.Copy();
+                body.Mesh = mesh;
         }
 
         StartRoutine(updateStateRepeatedly());
