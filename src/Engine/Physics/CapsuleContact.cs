@@ -31,20 +31,20 @@ internal static class CapsuleContact
                 Box(a, b, radius, shapeCenter, bodyRotation, shape.HalfExtents, out pushOut, out penetration, out onShape);
                 return true;
             case ShapeKind.Sphere:
-            {
-                var p = ClosestOnSegment(a, b, shapeCenter);
-                Round(p, radius, shapeCenter, shape.Radius, out pushOut, out penetration, out onShape);
-                return true;
-            }
+                {
+                    var p = ClosestOnSegment(a, b, shapeCenter);
+                    Round(p, radius, shapeCenter, shape.Radius, out pushOut, out penetration, out onShape);
+                    return true;
+                }
             case ShapeKind.Capsule:
-            {
-                var otherAxis = Vector3.Transform(Vector3.UnitY, bodyRotation);
-                var c = shapeCenter - otherAxis * shape.HalfLength;
-                var d = shapeCenter + otherAxis * shape.HalfLength;
-                SegmentSegment(a, b, c, d, out var p, out var q);
-                Round(p, radius, q, shape.Radius, out pushOut, out penetration, out onShape);
-                return true;
-            }
+                {
+                    var otherAxis = Vector3.Transform(Vector3.UnitY, bodyRotation);
+                    var c = shapeCenter - otherAxis * shape.HalfLength;
+                    var d = shapeCenter + otherAxis * shape.HalfLength;
+                    SegmentSegment(a, b, c, d, out var p, out var q);
+                    Round(p, radius, q, shape.Radius, out pushOut, out penetration, out onShape);
+                    return true;
+                }
             default:
                 pushOut = Vector3.UnitY;
                 penetration = 0;
