@@ -12,6 +12,9 @@ public sealed record DesktopOptions
     /// <summary>A PNG file the last frame is written to when the run ends; null for none.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>Called once the first frame is on the screen, with the time it got there.</summary>
+    public Action<DateTimeOffset>? FirstFrameShown { get; init; }
+
     /// <summary>Checks the values and raises with the one that is wrong.</summary>
     public void Validate()
     {

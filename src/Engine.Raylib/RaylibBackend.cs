@@ -19,6 +19,7 @@ public sealed class RaylibBackend : IBackend
     private readonly GuiRenderer gui;
     private readonly SceneRenderer scene;
     private readonly RaylibAudio audio;
+    private readonly X11ButtonPresses? presses;
     private RenderFrame? lastFrame;
     private bool drawing;
     private bool vSync;
@@ -31,10 +32,14 @@ public sealed class RaylibBackend : IBackend
     {
         ArgumentNullException.ThrowIfNull(options);
         options.Validate();
-        DisplayCheck.Ensure();
-        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
-        Rl.SetConfigFlags(options.Resizable ? ConfigFlags.ResizableWindow : 0);
-        Rl.InitWindow(options.Width, options.Height, options.Title);
+        using (DisplayCheck.Ensure())
+        {
+            Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+            // The default font rasterises while the window opens.
+            fonts.Prepare(Fonts.Default);
+            Rl.SetConfigFlags(options.Resizable ? ConfigFlags.ResizableWindow : 0);
+            Rl.InitWindow(options.Width, options.Height, options.Title);
+        }
         if (!Rl.IsWindowReady())
             throw new InvalidOperationException("no window could be opened (without a display, run under xvfb-run)");
         if (options.Fullscreen)
@@ -46,6 +51,7 @@ public sealed class RaylibBackend : IBackend
         gui = new GuiRenderer(textures, fonts);
         scene = new SceneRenderer(textures);
         audio = new RaylibAudio(options.Mute);
+        presses = X11ButtonPresses.TryOpen();
     }
 
     public PlatformKind Platform => PlatformKind.Desktop;
@@ -56,7 +62,7 @@ public sealed class RaylibBackend : IBackend
     /// <summary>Whether sounds are heard: false when muted or when the machine has no audio device.</summary>
     public bool AudioEnabled => audio.Enabled;
 
-    public void PollInput(InputFrame frame) => RaylibInput.Poll(frame, ScreenHeight);
+    public void PollInput(InputFrame frame) => RaylibInput.Poll(frame, ScreenHeight, presses);
 
     public Vector2 MeasureText(TextStyle style, string text) => fonts.Get(style.Font).Measure(text, style.Size);
 
@@ -86,9 +92,7 @@ public sealed class RaylibBackend : IBackend
         drawing = false;
     }
 
-    public void PlaySound(SoundClip clip, float volume) => audio.Play(clip, volume);
-
-    public void SetAudioPaused(bool paused) => audio.SetPaused(paused);
+    public void OpenAudio(AudioMix mix) => audio.Open(mix);
 
     /// <summary>A target of 0 or less runs unpaced; any vertical-blank count above 0 waits for every blank.</summary>
     public void SetFramePacing(int targetFrameRate, int vSyncCount)
@@ -154,6 +158,7 @@ public sealed class RaylibBackend : IBackend
         if (disposed)
             return;
         disposed = true;
+        presses?.Dispose();
         audio.Dispose();
         scene.Dispose();
         fonts.Dispose();

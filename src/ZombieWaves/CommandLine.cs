@@ -21,6 +21,8 @@ internal sealed record Options
     public bool Mute { get; init; }
     public string? Report { get; init; }
     public bool Help { get; init; }
+    public bool ShowVersion { get; init; }
+    public bool StartTime { get; init; }
 }
 
 /// <summary>Reads the command line; a bad option is reported in one line and the run exits with status 2.</summary>
@@ -43,6 +45,8 @@ internal static class CommandLine
           --debug                every level open, no automatic help on the first level
           --cheat                the first game scene goes through the market, which fills every stock
           --mute                 no sound
+          --version              the version of the game
+          --start-time           print when the first frame was on the screen (for bench/start-time.sh)
           --help                 this text
         """;
 
@@ -80,6 +84,8 @@ internal static class CommandLine
                     "--mute" => o with { Mute = true },
                     "--report" => o with { Report = Text(name, Value()) },
                     "--help" or "-h" => o with { Help = true },
+                    "--version" => o with { ShowVersion = true },
+                    "--start-time" => o with { StartTime = true },
                     _ => throw new FormatException($"unknown option '{name}' (see --help)"),
                 };
             }

@@ -20,10 +20,22 @@ internal sealed record Settings
     /// <summary>No sound at all.</summary>
     public bool Mute { get; set; }
 
+    /// <summary>Volume of all sound, from 0 to 100.</summary>
+    public int MasterVolume { get; set; } = 100;
+
+    /// <summary>Volume of the world's and the player's sounds (shots, blasts, zombies, steps), from 0 to 100.</summary>
+    public int EffectsVolume { get; set; } = 100;
+
+    /// <summary>Volume of the maps' background, from 0 to 100.</summary>
+    public int AmbienceVolume { get; set; } = 100;
+
+    /// <summary>Volume of buttons and screens, from 0 to 100.</summary>
+    public int InterfaceVolume { get; set; } = 100;
+
     /// <summary>Whether the internet counts as reachable: "online", "offline", or "probe" to try a connection.</summary>
     public string Internet { get; set; } = "probe";
 
-    /// <summary>The host the reachability probe connects to.</summary>
+    /// <summary>The host the reachability probe connects to; empty (the default) for no probe, and the internet counts as unreachable.</summary>
     public string ProbeHost { get; set; } = Reachability.DefaultProbeHost;
 
     /// <summary>The port the reachability probe connects to.</summary>
@@ -38,14 +50,14 @@ internal sealed record Settings
     /// <summary>Whether the privacy-consent screen applies to this player.</summary>
     public bool ConsentApplies { get; set; } = true;
 
-    /// <summary>The privacy-policy page the consent screen and the settings menu open (http or https).</summary>
-    public string PrivacyPolicyUrl { get; set; } = "https://www.example.com/privacy-policy/";
+    /// <summary>The privacy-policy page the consent screen and the settings menu open (http or https); empty for the page shipped in the assets.</summary>
+    public string PrivacyPolicyUrl { get; set; } = "";
 
     /// <summary>
     /// The folder of the cross-promotion banner (its picture and the address it links to), shown at start
     /// before the start screen; empty for no banner. A folder that cannot be reached skips the banner.
     /// </summary>
-    public string PromotionUrl { get; set; } = "https://objects.example.com/zevudarudazi/cross-promotion/KT4";
+    public string PromotionUrl { get; set; } = "";
 
     /// <summary>Mouse sensitivity, invert-Y, gamepad look speed and dead zone, and the key of each control in play.</summary>
     public ControlSettings Controls { get; set; } = new();
@@ -75,7 +87,11 @@ internal sealed record Settings
             var settings = JsonSerializer.Deserialize(File.ReadAllText(path), SettingsJson.Default.Settings)
                 ?? throw new JsonException("the file holds null");
             (settings.Controls ?? throw new FormatException("the setting \"controls\" is null")).Check();
-            CheckAddress(settings.PrivacyPolicyUrl, "privacyPolicyUrl", allowEmpty: false);
+            CheckAddress(settings.PrivacyPolicyUrl, "privacyPolicyUrl", allowEmpty: true);
+            CheckVolume(settings.MasterVolume, "masterVolume");
+            CheckVolume(settings.EffectsVolume, "effectsVolume");
+            CheckVolume(settings.AmbienceVolume, "ambienceVolume");
+            CheckVolume(settings.InterfaceVolume, "interfaceVolume");
             CheckAddress(settings.PromotionUrl, "promotionUrl", allowEmpty: true);
             return settings;
         }
@@ -83,6 +99,21 @@ internal sealed record Settings
         {
             throw new InvalidDataException($"the settings file '{path}' cannot be read: {e.Message}", e);
         }
+    }
+
+    private static void CheckVolume(int value, string setting)
+    {
+        if (value is < 0 or > 100)
+            throw new FormatException($"the setting \"{setting}\" is {value}; it must be from 0 to 100");
+    }
+
+    /// <summary>Sets the engine's master and bus volumes from the settings; the options screen calls it again after a change.</summary>
+    public void ApplyVolumes()
+    {
+        Audio.Volume = MasterVolume / 100f;
+        Audio.SetVolume(SoundBus.Effects, EffectsVolume / 100f);
+        Audio.SetVolume(SoundBus.Ambience, AmbienceVolume / 100f);
+        Audio.SetVolume(SoundBus.Interface, InterfaceVolume / 100f);
     }
 
     /// <summary>An address the game opens or fetches from must be an absolute http or https one.</summary>

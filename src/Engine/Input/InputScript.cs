@@ -7,7 +7,8 @@ namespace Engine;
 /// A script of touches and keys by frame, played into the frame's input. One action per line:
 /// <c>FRAME touch FINGER down|move|up X Y</c>, <c>FRAME click X Y</c> (down in that frame, up in the next),
 /// <c>FRAME key KEY down|up</c>, <c>FRAME button left|right|middle down|up</c> (a mouse button),
-/// <c>FRAME mouse DX DY</c> (pointer motion in that frame, pixels, y down), <c>FRAME back down|up</c>,
+/// <c>FRAME mouse DX DY</c> (pointer motion in that frame, pixels, y down), <c>FRAME pointer X Y</c> (the pointer
+/// stands there from that frame on), <c>FRAME wheel D</c> (wheel turned by D notches), <c>FRAME back down|up</c>,
 /// <c>FRAME quit</c>. Positions are screen pixels from the top-left corner; "#" starts a comment.
 /// </summary>
 public sealed class InputScript
@@ -16,6 +17,7 @@ public sealed class InputScript
     private readonly bool[] heldKeys = new bool[(int)Key.Count];
     private readonly bool[] heldButtons = new bool[(int)MouseButton.Count];
     private bool backHeld;
+    private Vector2? pointer;
     private int next;
 
     private InputScript(string origin) => Origin = origin;
@@ -66,7 +68,8 @@ public sealed class InputScript
                     else tracker.Release(finger);
                     break;
                 case "click":
-                    tracker.Press(ClickFinger, Pixel(w[2], w[3], height));
+                    // Held one sample past its Began, as the mouse's clicks are, so a control that acts on a held finger sees it.
+                    tracker.Press(ClickFinger, Pixel(w[2], w[3], height), holdOneSample: true);
                     break;
                 case "release-click":
                     tracker.Release(ClickFinger);
@@ -81,6 +84,12 @@ public sealed class InputScript
                     // Script motion is in screen pixels, y down; the engine's pointer motion is y up.
                     frame.MouseDelta += new Vector2(float.Parse(w[2], CultureInfo.InvariantCulture), -float.Parse(w[3], CultureInfo.InvariantCulture));
                     break;
+                case "pointer":
+                    pointer = Pixel(w[2], w[3], height);
+                    break;
+                case "wheel":
+                    frame.MouseWheel += float.Parse(w[2], CultureInfo.InvariantCulture);
+                    break;
                 case "back":
                     backHeld = w[2] == "down";
                     break;
@@ -94,6 +103,8 @@ public sealed class InputScript
         for (int b = 0; b < heldButtons.Length; b++)
             frame.MouseButtons[b] |= heldButtons[b];
         frame.BackKey |= backHeld;
+        if (pointer is { } standing)
+            frame.MousePosition = standing;
     }
 
     /// <summary>The virtual finger clicks use, clear of the mouse's finger 0.</summary>
@@ -107,7 +118,8 @@ public sealed class InputScript
             "click" => w.Length == 4 && IsNumber(w[2]) && IsNumber(w[3]),
             "key" => w.Length == 4 && Enum.TryParse<Key>(w[2], true, out var k) && k is not Key.None and not Key.Count && w[3] is "down" or "up",
             "button" => w.Length == 4 && w[2] is "left" or "right" or "middle" && w[3] is "down" or "up",
-            "mouse" => w.Length == 4 && IsNumber(w[2]) && IsNumber(w[3]),
+            "mouse" or "pointer" => w.Length == 4 && IsNumber(w[2]) && IsNumber(w[3]),
+            "wheel" => w.Length == 3 && IsNumber(w[2]),
             "back" => w.Length == 3 && w[2] is "down" or "up",
             "quit" => w.Length == 2,
             _ => false,

@@ -7,9 +7,11 @@ namespace Quorrel.Content;
 /// A player for headless runs (tests and balance measurements), not part of the shipped controls. It plays
 /// through the desktop's own inputs, as a person at the keyboard would: each frame it moves the captured mouse
 /// to turn towards the nearest zombie in sight, clicks the left button while the crosshair is on it, takes the
-/// blade when the gun runs dry, and clicks away the help. It fights from where it stands while it sees a
-/// zombie; when every zombie left is out of sight (behind a wall, or standing far off) it asks the path service
-/// for a way to the nearest and walks it, which brings the zombie into view or close enough to come.
+/// blade when the gun runs dry, clicks away the help, and says yes to a second chance. It fights from where it stands while it sees a
+/// zombie. When every zombie left is out of sight (behind a wall, or standing far off) it goes after the one
+/// the HUD's markers point to, as a player follows them, and otherwise after the nearest, as a player goes
+/// where the groans come from: it asks the path service for a way and walks it, which brings the zombie into
+/// view or close enough to come.
 /// </summary>
 public sealed class BotPlayer
 {
@@ -28,17 +30,30 @@ public sealed class BotPlayer
     /// <summary>The widest spread, in units at the target's distance, the bot fires with: it waits for its aim to settle.</summary>
     private const float SteadySpread = 0.35f;
 
+    /// <summary>Seconds the bot lets the second chance's prompt show before it answers.</summary>
+    private const float PromptWait = 0.6f;
+
+    /// <summary>Mouse motion a frame while the bot looks around for a zombie it does not know of.</summary>
+    private const float LookAroundPixels = 6f;
+
     /// <summary>Frames between two asks for a way to a zombie out of sight.</summary>
     private const int PathEvery = 60;
 
     private readonly HeadlessHost host;
     private readonly List<Vector3> way = new();
     private PathRequester? paths;
+    private ZombieMarkers? markers;
     private bool clicking;
     private int switchWait;
     private int pathWait;
 
     public BotPlayer(HeadlessHost host) => this.host = host;
+
+    /// <summary>
+    /// Whether the bot goes after a zombie out of sight that no marker points to. Without it, the bot holds its
+    /// ground and turns to look around until a zombie comes into view or a marker shows the way.
+    /// </summary>
+    public bool HuntsUnmarked { get; init; } = true;
 
     /// <summary>Shots the bot asked for.</summary>
     public int Shots { get; private set; }
@@ -51,16 +66,26 @@ public sealed class BotPlayer
         devices.Keys[(int)Key.Q] = false;
         devices.Keys[(int)Key.W] = false;
         bool press = false;
+        var pointer = new Vector2(host.Backend.ScreenWidth / 2f, host.Backend.ScreenHeight / 2f);
         if (Scenes.ActiveName == GameScene.Name)
         {
             if (HelpGui.on)
                 press = !clicking;
-            else if (!HealthManager.isDead && Camera.Main is { } eye && Nearest(eye.Transform.Position, out bool seen) is { } target)
+            else if (GameLogic.state == GameLogic.State.VideoReward && GameLogic.elapsed > PromptWait)
+            {
+                // The second chance is offered: yes, once the prompt has faded in.
+                var yes = AdsGUI.YesArea;
+                pointer = new Vector2((yes.X + yes.Width / 2) / 800f * host.Backend.ScreenWidth, (1 - (yes.Y + yes.Height / 2) / 480f) * host.Backend.ScreenHeight);
+                press = !clicking;
+            }
+            else if (!HealthManager.isDead && Camera.Main is { } eye && Target(eye.Transform.Position, out bool seen) is { } target)
                 press = seen ? Fight(eye.Transform, target, devices) : Approach(eye.Transform, target, devices);
+            else if (!HealthManager.isDead && !HelpGui.on)
+                devices.MouseDelta = new Vector2(LookAroundPixels, 0);
         }
         // A press lasts one frame and is followed by a frame up, so single-shot weapons fire each time.
         clicking = press && !clicking;
-        devices.MousePosition = new Vector2(host.Backend.ScreenWidth / 2f, host.Backend.ScreenHeight / 2f);
+        devices.MousePosition = pointer;
         devices.MouseButtons[(int)MouseButton.Left] = clicking;
         if (clicking && !HelpGui.on)
             Shots++;
@@ -150,6 +175,29 @@ public sealed class BotPlayer
             Math.Clamp(error / DegreesPerPixel * TurnShare, -MaxPixels, MaxPixels),
             Math.Clamp((wanted - pitch) / DegreesPerPixel * TurnShare, -MaxPixels, MaxPixels));
         return error;
+    }
+
+    /// <summary>The nearest zombie in sight, else the nearest a marker points to, else the nearest of all; whether it is in sight.</summary>
+    private ZombieFSM? Target(Vector3 eye, out bool seen)
+    {
+        var inSight = Nearest(eye, out seen);
+        if (seen)
+            return inSight;
+        if (markers is null || markers.SceneObject.IsDestroyed)
+            markers = World.FindBehaviour<ZombieMarkers>();
+        ZombieFSM? marked = null;
+        float best = float.PositiveInfinity;
+        if (markers is not null)
+            foreach (var zombie in markers.Marked)
+            {
+                float d = Vector3.DistanceSquared(zombie.Transform.Position, eye);
+                if (d < best)
+                {
+                    best = d;
+                    marked = zombie;
+                }
+            }
+        return marked ?? (HuntsUnmarked ? inSight : null);
     }
 
     /// <summary>The nearest zombie in sight, else the nearest of all; whether it is in sight.</summary>

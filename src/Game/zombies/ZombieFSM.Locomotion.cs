@@ -1,4 +1,6 @@
 using System.Collections;
+using System.Numerics;
+using System.Runtime.CompilerServices;
 using Engine;
 
 namespace Quorrel;
@@ -82,7 +84,12 @@ public sealed partial class ZombieFSM
         {
             // The blow lands only if the target is still in reach when it is judged.
             if (z.hiting_area(z.square_distance))
-                z._target!.SceneObject.SendMessage("ApplyDamage", z._damageMessage, requireReceiver: true);
+            {
+                // Where the blow came from, for the player's hit indicator; then the blow itself.
+                Unsafe.Unbox<Vector3>(z._attackedFrom) = z.tr.Position;
+                z._target!.SceneObject.SendMessage("OnAttackedFrom", z._attackedFrom, requireReceiver: false);
+                z._target.SceneObject.SendMessage("ApplyDamage", z._damageMessage, requireReceiver: true);
+            }
             z.smash_applied = true;
         }
         if (e > z.smash_clip_length)

@@ -49,6 +49,12 @@ public sealed partial class ZombieFSM
 
     /// <summary>The damage as the blow's message argument, boxed when the damage is set instead of at every blow.</summary>
     private object _damageMessage = 0;
+
+    /// <summary>
+    /// Where the last blow came from, as the hit indicator's message argument: one box per zombie whose value each
+    /// blow overwrites in place (the receiver gets the value, never the box), instead of a new box per blow.
+    /// </summary>
+    private readonly object _attackedFrom = Vector3.Zero;
     private SoundClip? _hitSound;
     private SoundClip? _deadSound;
     private float _smashClipSpeed;
@@ -88,6 +94,7 @@ public sealed partial class ZombieFSM
         smashClipSpeed = zombiePreset.smashClipSpeed;
         hitSound = zombiePreset.hitSound;
         deadSound = zombiePreset.deadSound;
+        SceneObject.GetBehaviour<ZombieVoice>()?.Init(zombiePreset);
 
         var body = tr.Find("ControlArmature/root")?.SceneObject.GetBehaviour<SkinnedRenderer>();
         if (body is not null)
