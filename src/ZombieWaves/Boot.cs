@@ -66,6 +66,7 @@ internal static class Boot
     {
         Application.Version = Version;
         RegisterFonts(assets);
+        RenderSettings.Quality = settings.Quality;
         if (options.Seed is { } seed)
             Rng.Seed(seed);
         if (options.InputFile is { } script)

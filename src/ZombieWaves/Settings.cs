@@ -20,6 +20,12 @@ internal sealed record Settings
     /// <summary>No sound at all.</summary>
     public bool Mute { get; set; }
 
+    /// <summary>
+    /// How the 3D world is drawn: "high" (shadows from the sun or moon, lamps and flashes lighting their
+    /// surroundings, tiling patterns) or "low" (none of them but the muzzle flash's light), for slow machines.
+    /// </summary>
+    public string Graphics { get; set; } = "high";
+
     /// <summary>Volume of all sound, from 0 to 100.</summary>
     public int MasterVolume { get; set; } = 100;
 
@@ -87,6 +93,7 @@ internal sealed record Settings
             var settings = JsonSerializer.Deserialize(File.ReadAllText(path), SettingsJson.Default.Settings)
                 ?? throw new JsonException("the file holds null");
             (settings.Controls ?? throw new FormatException("the setting \"controls\" is null")).Check();
+            _ = settings.Quality;
             CheckAddress(settings.PrivacyPolicyUrl, "privacyPolicyUrl", allowEmpty: true);
             CheckVolume(settings.MasterVolume, "masterVolume");
             CheckVolume(settings.EffectsVolume, "effectsVolume");
@@ -100,6 +107,15 @@ internal sealed record Settings
             throw new InvalidDataException($"the settings file '{path}' cannot be read: {e.Message}", e);
         }
     }
+
+    /// <summary>The renderer's quality named by <see cref="Graphics"/>; anything but "low" or "high" raises.</summary>
+    [JsonIgnore]
+    public GraphicsQuality Quality => Graphics switch
+    {
+        "high" => GraphicsQuality.High,
+        "low" => GraphicsQuality.Low,
+        _ => throw new FormatException($"the setting \"graphics\" is \"{Graphics}\"; it must be \"low\" or \"high\""),
+    };
 
     private static void CheckVolume(int value, string setting)
     {

@@ -10,40 +10,9 @@ namespace Quorrel.Content;
 /// without waiting for the pictures of the others and a later screen mostly finds its own ready. Pictures nobody
 /// names are never decoded.
 /// </summary>
-public sealed class PictureShelf
+public sealed class PictureShelf(string folder) : AssetShelf<Texture>(folder, ".png", "picture", "Pictures")
 {
-    private readonly string folder;
-    private readonly Dictionary<string, Texture> loaded = new(StringComparer.Ordinal);
-    private readonly Lock shelf = new();
     private BlockingCollection<Texture>? waiting;
-
-    public PictureShelf(string folder) => this.folder = folder;
-
-    /// <summary>The picture of a file name such as "hud_cash.png"; a bad name or file is an error of the field naming it.</summary>
-    internal Texture Get(ContentFile file, string name, string field)
-    {
-        var path = file.AssetPath(name, field, folder, ".png");
-        try
-        {
-            return Load(path);
-        }
-        catch (InvalidDataException e)
-        {
-            throw file.Error(field, e.Message);
-        }
-    }
-
-    /// <summary>A picture the scene data names by its plain name ("hud_cash"); a missing file stops the start naming it.</summary>
-    public Texture this[string name]
-    {
-        get
-        {
-            var path = Path.Combine(folder, name + ".png");
-            if (!File.Exists(path))
-                throw new InvalidDataException($"{path}: the picture is missing; run tools/Pictures to make it");
-            return Load(path);
-        }
-    }
 
     /// <summary>
     /// Starts the background decoder (low priority, once a run): it decodes the pictures named so far, then each one
@@ -51,16 +20,22 @@ public sealed class PictureShelf
     /// </summary>
     public void DecodeInBackground()
     {
-        lock (shelf)
+        BlockingCollection<Texture>? queue = null;
+        WithLoaded(loaded =>
         {
             if (waiting is not null)
                 return;
-            waiting = new BlockingCollection<Texture>();
-            foreach (var texture in loaded.Values)
+            queue = waiting = new BlockingCollection<Texture>();
+            foreach (var texture in loaded)
                 waiting.Add(texture);
-        }
-        new Thread(() => DecodeAll(waiting)) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "picture decoder" }.Start();
+        });
+        if (queue is not null)
+            new Thread(() => DecodeAll(queue)) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "picture decoder" }.Start();
     }
+
+    protected override Texture Read(string path) => Texture.Load(path);
+
+    protected override void Added(Texture asset) => waiting?.Add(asset);
 
     private static void DecodeAll(BlockingCollection<Texture> queue)
     {
@@ -74,25 +49,6 @@ public sealed class PictureShelf
             {
                 // The screen that draws the picture meets the same fault and reports it, naming the file.
             }
-        }
-    }
-
-    private Texture Load(string path)
-    {
-        lock (shelf)
-        {
-            if (loaded.TryGetValue(path, out var texture))
-                return texture;
-        }
-        // Read outside the lock, so a scene being built never waits on the background thread's reading.
-        var read = Texture.Load(path);
-        lock (shelf)
-        {
-            if (loaded.TryGetValue(path, out var texture))
-                return texture;
-            loaded[path] = read;
-            waiting?.Add(read);
-            return read;
         }
     }
 }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Engine;
+using Tests.Shared;
 using UI;
 
 namespace Quorrel.Tests;
@@ -10,7 +11,7 @@ public sealed class CrossPromotionTests : IDisposable
     private const string Folder = "/zevudarudazi/cross-promotion/KT4";
     private static readonly Rect OpenArea = new(300, 300, 200, 80);
     private static readonly Rect CloseArea = new(720, 20, 60, 60);
-    private static readonly byte[] Picture = TinyJpeg.Solid(16, 8, 200);
+    private static readonly byte[] Picture = TestPictures.SolidJpeg(16, 8, 200);
 
     private readonly FileServer server = new();
     private readonly BrowserSpy browser = new();
@@ -198,16 +199,7 @@ public sealed class CrossPromotionTests : IDisposable
         game.Host.Step();
     }
 
-    private void StepUntil(Func<bool> done, string what)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!done())
-        {
-            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(20), $"waited 20 s for {what}");
-            game!.Host.Step();
-            Thread.Sleep(1);
-        }
-    }
+    private void StepUntil(Func<bool> done, string what) => game!.Host.StepUntilInRealTime(done, what, TimeSpan.FromSeconds(20));
 
     /// <summary>Waits for the server; less than a fetch's timeout, so only a release can end a held request in time.</summary>
     private static void WaitForServer(Func<bool> done, string what)
