@@ -10,6 +10,7 @@ namespace Engine;
 internal static class BridgeMethods
 {
     private static readonly ConcurrentDictionary<(Type Type, string Name, int Arity, bool Static), MethodInfo[]> Found = new();
+    private static readonly ConcurrentDictionary<(Type Type, string Name, Type Result), Delegate?> CompiledCalls = new();
     private static int lookups;
 
     public static int Lookups => Volatile.Read(ref lookups);
@@ -35,6 +36,27 @@ internal static class BridgeMethods
             return candidate.Invoke(isStatic ? null : instance, BindingFlags.DoNotWrapExceptions, binder: null, passed, culture: null);
         }
         throw new BridgeException($"{Owner(className, type)} has no {(isStatic ? "static " : "")}method \"{method}\" taking ({TypesOf(passed)}){Known(type, method, isStatic)}");
+    }
+
+    /// <summary>
+    /// An instance method without arguments as a delegate compiled once per (type, name, result type), whose
+    /// result comes back without boxing; null where the plain call must judge (no such method, a result of
+    /// another type, or a <see cref="BridgeObject"/> asked for), so its errors read the same.
+    /// </summary>
+    public static Func<object, T>? Compiled<T>(Type type, string method)
+    {
+        var call = CompiledCalls.GetOrAdd((type, method, typeof(T)), static key =>
+        {
+            if (key.Result == typeof(BridgeObject))
+                return null;
+            var candidates = Search(key.Type, key.Name, 0, isStatic: false);
+            if (candidates.Length != 1 || candidates[0].ReturnType != key.Result)
+                return null;
+            var target = System.Linq.Expressions.Expression.Parameter(typeof(object), "target");
+            var body = System.Linq.Expressions.Expression.Call(System.Linq.Expressions.Expression.Convert(target, key.Type), candidates[0]);
+            return System.Linq.Expressions.Expression.Lambda(typeof(Func<object, T>), body, target).Compile();
+        });
+        return call as Func<object, T>;
     }
 
     /// <summary>A call's result as the type asked for; objects are wrapped when a <see cref="BridgeObject"/> is asked for.</summary>

@@ -20,6 +20,9 @@ public sealed class BridgeObject
     /// <summary>Calls an instance method by name for its result; ask for <see cref="BridgeObject"/> to get an object to call.</summary>
     public T Call<T>(string method, params object?[]? args)
     {
+        // A question asked every frame (is an advertisement ready?) goes through a compiled call and allocates nothing.
+        if ((args is null || args.Length == 0) && BridgeMethods.Compiled<T>(Target.GetType(), method) is { } call)
+            return call(Target);
         object? result = BridgeMethods.Invoke(null, Target.GetType(), Target, isStatic: false, method, args, out bool returnsNothing);
         return BridgeMethods.Convert<T>(result, returnsNothing, null, Target.GetType(), method);
     }

@@ -118,6 +118,25 @@ public sealed class BridgeTests : IDisposable
     }
 
     [Fact]
+    public void An_object_asked_a_question_every_frame_answers_without_allocating_and_a_wrong_result_type_still_says_so()
+    {
+        var activity = new BridgeObject(new FakeActivity());
+        // A settling round first: the runtime may allocate once while it settles the call.
+        for (int i = 0; i < 1000; i++)
+            activity.Call<bool>("isConsentRequired");
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        bool all = true;
+        for (int i = 0; i < 1000; i++)
+            all &= activity.Call<bool>("isConsentRequired");
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(all);
+        Assert.True(allocated == 0, $"a thousand calls allocated {allocated} bytes");
+        var e = Assert.Throws<BridgeException>(() => activity.Call<int>("isConsentRequired"));
+        Assert.Contains("returned Boolean, not Int32", e.Message);
+    }
+
+    [Fact]
     public void A_kept_handle_looks_its_class_up_once_and_each_method_is_searched_once()
     {
         int classesBefore = Bridge.ClassLookups;
