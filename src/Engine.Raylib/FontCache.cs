@@ -55,6 +55,21 @@ internal sealed class FontCache : IDisposable
             Console.Error.WriteLine($"warning: the font file '{path}' does not exist; using raylib's built-in font");
             return BuiltIn();
         }
+        // raylib's rasteriser trusts a font's tables and crashes on a file that is not a font, so look first.
+        string? problem;
+        try
+        {
+            problem = FontFile.Problem(File.ReadAllBytes(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = e.Message;
+        }
+        if (problem is not null)
+        {
+            Console.Error.WriteLine($"warning: the font file '{path}' cannot be used ({problem}); using raylib's built-in font");
+            return BuiltIn();
+        }
         var font = Rl.LoadFontEx(path, AtlasSize, Codepoints, Codepoints.Length);
 
         // raylib hands back its built-in font when it cannot read the file.

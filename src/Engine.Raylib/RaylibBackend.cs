@@ -31,12 +31,14 @@ public sealed class RaylibBackend : IBackend
     {
         ArgumentNullException.ThrowIfNull(options);
         options.Validate();
-        DisplayCheck.Ensure();
-        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
-        Rl.SetConfigFlags(options.Resizable ? ConfigFlags.ResizableWindow : 0);
-        Rl.InitWindow(options.Width, options.Height, options.Title);
+        using (DisplayCheck.Ensure())
+        {
+            Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+            Rl.SetConfigFlags(options.Resizable ? ConfigFlags.ResizableWindow : 0);
+            Rl.InitWindow(options.Width, options.Height, options.Title);
+        }
         if (!Rl.IsWindowReady())
-            throw new InvalidOperationException("no window could be opened (without a display, run under xvfb-run)");
+            throw new WindowUnavailableException($"no window could be opened on the display '{Environment.GetEnvironmentVariable("DISPLAY")}'");
         if (options.Fullscreen)
             Rl.ToggleBorderlessWindowed();
 

@@ -53,16 +53,18 @@ internal static class Boot
 
     /// <summary>Registers fonts and services on a new runtime and loads the first scene.</summary>
     /// <param name="content">The content the scene list plays; a level asked for on the command line must be in it.</param>
-    public static void Start(Runtime runtime, Options options, Settings settings, string assets, string dataFolder, GameContent? content = null)
+    /// <returns>The run's report, which is written when the runtime shuts down, when --report asks for one.</returns>
+    public static RunReport? Start(Runtime runtime, Options options, Settings settings, string assets, string dataFolder, GameContent? content = null)
     {
         Fonts.Register(Fonts.Default, Path.Combine(assets, "fonts", "Roboto-Bold.ttf"));
         if (options.Seed is { } seed)
             Rng.Seed(seed);
         if (options.InputFile is { } script)
-            runtime.InputScript = InputScript.Load(script);
-        if (options.Report is { } report && content is not null)
-            runtime.AddService(new RunReport(Path.GetFullPath(report), content));
-        Directory.CreateDirectory(dataFolder);
+            runtime.InputScript = LoadScript(script);
+        RunReport? report = null;
+        if (options.Report is { } reportPath && content is not null)
+            runtime.AddService(report = new RunReport(Writable(reportPath, "--report"), content));
+        MakeDataFolder(dataFolder);
         var store = new PreferenceStore(dataFolder);
         runtime.AddService(store);
         GDPRUI.URL_VALUE = settings.PrivacyPolicyUrl;
@@ -87,6 +89,7 @@ internal static class Boot
             runtime.LoadFirstScene(GameScene.Name);
         else
             runtime.LoadFirstScene(FirstScene(settings, store));
+        return report;
     }
 
     /// <summary>
@@ -98,6 +101,59 @@ internal static class Boot
         if (settings.ConsentApplies && store.GetInt(GDPRUI.KEY_GDPR, 0) != 1)
             return ConsentScene.Name;
         return string.IsNullOrEmpty(settings.PromotionUrl) ? StartScene.Name : PromotionScene.Name;
+    }
+
+    /// <summary>The input script of --input; one that cannot be read stops the start naming it.</summary>
+    private static InputScript LoadScript(string path)
+    {
+        try
+        {
+            return InputScript.Load(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException($"--input: the script '{path}' cannot be read: {FileTrouble.Reason(path, e)}", e);
+        }
+    }
+
+    /// <summary>
+    /// The full path of a file the run writes when it ends (--report, --screenshot), checked now: a path that
+    /// cannot be written would otherwise be found out only after the whole run. Its folder is made if missing.
+    /// </summary>
+    public static string Writable(string path, string option)
+    {
+        var full = Path.GetFullPath(path);
+        try
+        {
+            if (Directory.Exists(full))
+                throw new IOException("it is a folder, not a file");
+            if (Path.GetDirectoryName(full) is { Length: > 0 } folder)
+                Directory.CreateDirectory(folder);
+            bool existed = File.Exists(full);
+            using (File.Open(full, FileMode.OpenOrCreate, FileAccess.Write))
+            {
+            }
+            if (!existed)
+                File.Delete(full);
+            return full;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException($"{option}: '{full}' cannot be written: {FileTrouble.Reason(full, e)}", e);
+        }
+    }
+
+    /// <summary>The data folder, made if missing; one that cannot be made stops the start naming it.</summary>
+    private static void MakeDataFolder(string folder)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException($"the data folder '{folder}' cannot be made: {FileTrouble.Reason(folder, e)}", e);
+        }
     }
 
     /// <summary>A level asked for on the command line must exist in the content.</summary>

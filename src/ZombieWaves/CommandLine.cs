@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine.Raylib;
 
 namespace ZombieWaves;
 
@@ -111,8 +112,8 @@ internal static class CommandLine
     {
         var parts = Text(name, value).Split('x', 'X');
         if (parts.Length == 2 && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
-            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h) && w >= 160 && h >= 96 && w <= 16384 && h <= 16384)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h) && WindowOptions.Fits(w, h))
             return (w, h);
-        throw new FormatException($"{name} needs a size such as 1280x720, not '{value}'");
+        throw new FormatException($"{name} needs a size such as 1280x720, from {WindowOptions.MinWidth}x{WindowOptions.MinHeight} to {WindowOptions.MaxSide}x{WindowOptions.MaxSide}, not '{value}'");
     }
 }

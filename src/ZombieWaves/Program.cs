@@ -25,7 +25,8 @@ internal static class Program
             var settings = Settings.LoadOrCreate(Settings.DefaultFolder());
             return options.Headless ? RunHeadless(options, settings) : RunWindow(options, settings);
         }
-        catch (Exception e) when (e is InvalidDataException or IOException or FormatException or ArgumentException)
+        catch (Exception e) when (e is InvalidDataException or IOException or FormatException or ArgumentException
+            or UnauthorizedAccessException or WindowUnavailableException)
         {
             Console.Error.WriteLine($"ZombieWaves: {e.Message}");
             return 1;
@@ -46,13 +47,13 @@ internal static class Program
                 Mute = options.Mute || settings.Mute,
             },
             Frames = options.Frames,
-            ScreenshotPath = options.Screenshot is { } shot ? Path.GetFullPath(shot) : null,
+            ScreenshotPath = options.Screenshot is { } shot ? Boot.Writable(shot, "--screenshot") : null,
         };
         var content = GameContent.Load(Boot.AssetsFolder);
         using var host = new DesktopHost(Boot.Scenes(Boot.AssetsFolder, content, settings.Controls), desktop);
-        Boot.Start(host.Runtime, options, settings, Boot.AssetsFolder, options.DataDir ?? Boot.DefaultDataFolder(), content);
+        var report = Boot.Start(host.Runtime, options, settings, Boot.AssetsFolder, options.DataDir ?? Boot.DefaultDataFolder(), content);
         host.Run();
-        return 0;
+        return Ended(report);
     }
 
     private static int RunHeadless(Options options, Settings settings)
@@ -60,10 +61,19 @@ internal static class Program
         var (width, height) = options.Window ?? (settings.WindowWidth, settings.WindowHeight);
         var content = GameContent.Load(Boot.AssetsFolder);
         using var runtime = new Runtime(new HeadlessBackend(width, height), Boot.Scenes(Boot.AssetsFolder, content, settings.Controls));
-        Boot.Start(runtime, options, settings, Boot.AssetsFolder, options.DataDir ?? Boot.DefaultDataFolder(), content);
+        var report = Boot.Start(runtime, options, settings, Boot.AssetsFolder, options.DataDir ?? Boot.DefaultDataFolder(), content);
         for (int frame = 0; (options.Frames is null || frame < options.Frames) && !runtime.QuitRequested; frame++)
             runtime.RunFrame(1f / 60f);
         runtime.Shutdown();
-        return 0;
+        return Ended(report);
+    }
+
+    /// <summary>The exit status once the run has shut down: 1, with its reason, when the report could not be written.</summary>
+    private static int Ended(RunReport? report)
+    {
+        if (report?.Failure is not { } failure)
+            return 0;
+        Console.Error.WriteLine($"ZombieWaves: {failure}");
+        return 1;
     }
 }

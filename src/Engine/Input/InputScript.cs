@@ -72,7 +72,8 @@ public sealed class InputScript
                     tracker.Release(ClickFinger);
                     break;
                 case "key":
-                    heldKeys[(int)Enum.Parse<Key>(w[2], ignoreCase: true)] = w[3] == "down";
+                    KeyNames.TryParse(w[2], out var key);
+                    heldKeys[(int)key] = w[3] == "down";
                     break;
                 case "button":
                     heldButtons[(int)Enum.Parse<MouseButton>(w[2], ignoreCase: true)] = w[3] == "down";
@@ -105,7 +106,7 @@ public sealed class InputScript
         {
             "touch" => w.Length == 6 && int.TryParse(w[2], out _) && w[3] is "down" or "move" or "up" && IsNumber(w[4]) && IsNumber(w[5]),
             "click" => w.Length == 4 && IsNumber(w[2]) && IsNumber(w[3]),
-            "key" => w.Length == 4 && Enum.TryParse<Key>(w[2], true, out var k) && k is not Key.None and not Key.Count && w[3] is "down" or "up",
+            "key" => w.Length == 4 && KeyNames.TryParse(w[2], out _) && w[3] is "down" or "up",
             "button" => w.Length == 4 && w[2] is "left" or "right" or "middle" && w[3] is "down" or "up",
             "mouse" => w.Length == 4 && IsNumber(w[2]) && IsNumber(w[3]),
             "back" => w.Length == 3 && w[2] is "down" or "up",
