@@ -65,30 +65,41 @@ internal static class Boot
         if (options.Report is { } reportPath && content is not null)
             runtime.AddService(report = new RunReport(Writable(reportPath, "--report"), content));
         MakeDataFolder(dataFolder);
-        var store = new PreferenceStore(dataFolder);
-        runtime.AddService(store);
-        GDPRUI.URL_VALUE = settings.PrivacyPolicyUrl;
-        CrossPromotion.BaseAddress = settings.PromotionUrl;
-        GameLogic.debug = options.Debug;
-        GameLogic.cheat = options.Cheat;
-        runtime.AddService(new WebService());
-        runtime.AddService(new PathService());
-        runtime.AddService(new Reachability(settings.Internet, settings.ProbeHost, settings.ProbePort));
-        // The activity stands behind the bridge before the first scene's entry object reaches for it.
-        var activity = DesktopActivity.Create(ActivityOptions.FromSettings(settings.Ads, settings.AdLoadSeconds, settings.ConsentApplies), dataFolder);
-        Bridge.Register(GameManager.ActivityClass, activity);
-        if (options.Scenario is { } scenario && options.Level is { } level)
+        // Taken before anything reads the folder; released last, once the store has saved at the end of the run.
+        var folderLock = FolderLock.Acquire(dataFolder);
+        try
         {
-            CheckLevel(content, scenario, level);
-            GameLogic.scenario = scenario;
-            GameLogic.level = level;
+            var store = new PreferenceStore(dataFolder);
+            runtime.AddService(store);
+            GDPRUI.URL_VALUE = settings.PrivacyPolicyUrl;
+            CrossPromotion.BaseAddress = settings.PromotionUrl;
+            GameLogic.debug = options.Debug;
+            GameLogic.cheat = options.Cheat;
+            runtime.AddService(new WebService());
+            runtime.AddService(new PathService());
+            runtime.AddService(new Reachability(settings.Internet, settings.ProbeHost, settings.ProbePort));
+            // The activity stands behind the bridge before the first scene's entry object reaches for it.
+            var activity = DesktopActivity.Create(ActivityOptions.FromSettings(settings.Ads, settings.AdLoadSeconds, settings.ConsentApplies), dataFolder);
+            Bridge.Register(GameManager.ActivityClass, activity);
+            if (options.Scenario is { } scenario && options.Level is { } level)
+            {
+                CheckLevel(content, scenario, level);
+                GameLogic.scenario = scenario;
+                GameLogic.level = level;
+            }
+            if (options.Scene is { } name)
+                runtime.LoadFirstScene(name);
+            else if (options.Scenario is not null)
+                runtime.LoadFirstScene(GameScene.Name);
+            else
+                runtime.LoadFirstScene(FirstScene(settings, store));
         }
-        if (options.Scene is { } name)
-            runtime.LoadFirstScene(name);
-        else if (options.Scenario is not null)
-            runtime.LoadFirstScene(GameScene.Name);
-        else
-            runtime.LoadFirstScene(FirstScene(settings, store));
+        catch
+        {
+            folderLock.Dispose();
+            throw;
+        }
+        runtime.AddService(folderLock);
         return report;
     }
 

@@ -21,6 +21,23 @@ internal static class GameProcess
     public static GameRun Run(IEnumerable<string> args, bool inWindow = false, int timeoutSeconds = 120, string? home = null,
         IReadOnlyDictionary<string, string?>? environment = null)
     {
+        using var p = Start(args, inWindow, home, environment);
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(TimeSpan.FromSeconds(timeoutSeconds)))
+        {
+            p.Kill(entireProcessTree: true);
+            p.WaitForExit();
+            throw new TimeoutException($"the game did not end within {timeoutSeconds} s\n{new GameRun(-1, stdout.Result, stderr.Result)}");
+        }
+        p.WaitForExit();
+        return new GameRun(p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    /// <summary>Starts the game and leaves it running, its outputs redirected; the caller reads and ends it.</summary>
+    public static Process Start(IEnumerable<string> args, bool inWindow = false, string? home = null,
+        IReadOnlyDictionary<string, string?>? environment = null)
+    {
         var info = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
@@ -47,16 +64,6 @@ internal static class GameProcess
                 info.Environment[name] = value;
         }
 
-        using var p = Process.Start(info) ?? throw new InvalidOperationException($"cannot start {info.FileName}");
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(TimeSpan.FromSeconds(timeoutSeconds)))
-        {
-            p.Kill(entireProcessTree: true);
-            p.WaitForExit();
-            throw new TimeoutException($"the game did not end within {timeoutSeconds} s\n{new GameRun(-1, stdout.Result, stderr.Result)}");
-        }
-        p.WaitForExit();
-        return new GameRun(p.ExitCode, stdout.Result, stderr.Result);
+        return Process.Start(info) ?? throw new InvalidOperationException($"cannot start {info.FileName}");
     }
 }
