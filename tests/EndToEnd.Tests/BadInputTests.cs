@@ -11,6 +11,7 @@ public class BadInputTests
         { "script is a folder", ["--headless", "--frames", "3", "--input", "{home}"], ["--input", "it is a folder"] },
         { "binding is a key list", ["--headless", "--frames", "3"], ["settings.json", "keys.forward", "Count, A"] },
         { "settings is a folder", ["--headless", "--frames", "3"], ["settings.json", "it is a folder"] },
+        { "prefs is a folder", ["--headless", "--frames", "3"], ["the preferences file", "prefs.json' cannot be read"] },
         { "window too wide", ["--headless", "--frames", "3"], ["settings.json", "\"windowWidth\" is 2147483647"] },
         { "window too short", ["--headless", "--frames", "3"], ["settings.json", "\"windowHeight\" is 1"] },
         { "data folder cannot be made", ["--headless", "--frames", "3", "--data-dir", "/proc/zw-data"], ["the data folder '/proc/zw-data'"] },
@@ -36,6 +37,7 @@ public class BadInputTests
         {
             case "binding is a key list": File.WriteAllText(settings, """{ "controls": { "keys": { "forward": ["Count, A"] } } }"""); break;
             case "settings is a folder": Directory.CreateDirectory(settings); break;
+            case "prefs is a folder": Directory.CreateDirectory(Path.Combine(home, "data", "zombie-waves", "prefs.json")); break;
             case "window too wide": File.WriteAllText(settings, """{ "windowWidth": 2147483647, "windowHeight": 2147483647 }"""); break;
             case "window too short": File.WriteAllText(settings, """{ "windowWidth": 1280, "windowHeight": 1 }"""); break;
         }
