@@ -57,8 +57,12 @@ internal static class Boot
     public static RunReport? Start(Runtime runtime, Options options, Settings settings, string assets, string dataFolder, GameContent? content = null)
     {
         Fonts.Register(Fonts.Default, Path.Combine(assets, "fonts", "Roboto-Bold.ttf"));
-        if (options.Seed is { } seed)
-            Rng.Seed(seed);
+        // A recording replays only with the seed it ran with, so it always has one.
+        int? seed = options.Seed ?? (options.Record is not null ? Random.Shared.Next() : null);
+        if (seed is { } chosen)
+            Rng.Seed(chosen);
+        if (options.Record is { } record)
+            runtime.Recorder = new InputRecorder(new StreamWriter(Writable(record, "--record")), RecordHeader(options, chosenSeed: seed!.Value, runtime));
         if (options.InputFile is { } script)
             runtime.InputScript = LoadScript(script);
         RunReport? report = null;
@@ -112,6 +116,29 @@ internal static class Boot
         if (settings.ConsentApplies && store.GetInt(GDPRUI.KEY_GDPR, 0) != 1)
             return ConsentScene.Name;
         return string.IsNullOrEmpty(settings.PromotionUrl) ? StartScene.Name : PromotionScene.Name;
+    }
+
+    /// <summary>How to replay a recording: the options that decide what the run does, with its seed and size.</summary>
+    private static string[] RecordHeader(Options options, int chosenSeed, Runtime runtime)
+    {
+        var replay = new List<string> { "--headless", "--input", "THIS-FILE", "--seed", chosenSeed.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            "--window", $"{runtime.Backend.ScreenWidth}x{runtime.Backend.ScreenHeight}" };
+        if (options.Scene is { } scene)
+            replay.AddRange(["--scene", scene]);
+        if (options.Scenario is { } scenario && options.Level is { } level)
+            replay.AddRange(["--scenario", $"{scenario}", "--level", $"{level}"]);
+        if (options.Debug)
+            replay.Add("--debug");
+        if (options.Cheat)
+            replay.Add("--cheat");
+        if (options.DataDir is { } data)
+            replay.AddRange(["--data-dir", data]);
+        return
+        [
+            "what a player did, frame by frame, as the game recorded it",
+            $"replay with: {string.Join(' ', replay)}",
+            "over the same data folder and settings as the recorded run had when it started",
+        ];
     }
 
     /// <summary>The input script of --input; one that cannot be read stops the start naming it.</summary>

@@ -21,6 +21,7 @@ internal sealed record Options
     public bool Cheat { get; init; }
     public bool Mute { get; init; }
     public string? Report { get; init; }
+    public string? Record { get; init; }
     public bool Help { get; init; }
 }
 
@@ -41,6 +42,7 @@ internal static class CommandLine
           --headless             run without a window (tests and simulation)
           --input FILE           play a script of touches and keys by frame
           --report FILE          write what the run ended with (scene, level, kills, health, money) as JSON
+          --record FILE          write what the player did as an input script, to replay with --input
           --debug                every level open, no automatic help on the first level
           --cheat                the first game scene goes through the market, which fills every stock
           --mute                 no sound
@@ -80,6 +82,7 @@ internal static class CommandLine
                     "--cheat" => o with { Cheat = true },
                     "--mute" => o with { Mute = true },
                     "--report" => o with { Report = Text(name, Value()) },
+                    "--record" => o with { Record = Text(name, Value()) },
                     "--help" or "-h" => o with { Help = true },
                     _ => throw new FormatException($"unknown option '{name}' (see --help)"),
                 };

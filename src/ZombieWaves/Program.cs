@@ -47,6 +47,8 @@ internal static class Program
                 Mute = options.Mute || settings.Mute,
             },
             Frames = options.Frames,
+            // A recorded run steps as the headless replay will.
+            FixedFrameTime = options.Record is not null ? 1f / 60f : null,
             ScreenshotPath = options.Screenshot is { } shot ? Boot.Writable(shot, "--screenshot") : null,
         };
         var content = GameContent.Load(Boot.AssetsFolder);

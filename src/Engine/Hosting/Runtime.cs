@@ -68,6 +68,9 @@ public sealed class Runtime : IDisposable
     /// <summary>A script played into each frame's input after the devices were read.</summary>
     public InputScript? InputScript { get; set; }
 
+    /// <summary>Writes each frame's input, as polled and scripted, as an input script; finished when the run ends.</summary>
+    public InputRecorder? Recorder { get; set; }
+
     public void AddService(IFrameService service) => services.Add(service);
 
     public T? GetService<T>() where T : class
@@ -93,6 +96,7 @@ public sealed class Runtime : IDisposable
         Input.BeforePoll();
         Backend.PollInput(Input.Frame);
         InputScript?.Apply(this, Input.Frame);
+        Recorder?.Capture(Clock.FrameCount, Input.Frame, Backend.ScreenHeight);
         Input.AfterPoll(Backend.MouseIsFinger, Clock.FrameTime);
         if (Input.Frame.CloseRequested)
             QuitRequested = true;
@@ -167,6 +171,7 @@ public sealed class Runtime : IDisposable
         }
         for (int i = 0; i < services.Count; i++)
             Guard(services[i], static x => x.Shutdown());
+        Recorder?.Finish();
     }
 
     public void Dispose()

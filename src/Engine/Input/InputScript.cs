@@ -7,7 +7,8 @@ namespace Engine;
 /// A script of touches and keys by frame, played into the frame's input. One action per line:
 /// <c>FRAME touch FINGER down|move|up X Y</c>, <c>FRAME click X Y</c> (down in that frame, up in the next),
 /// <c>FRAME key KEY down|up</c>, <c>FRAME button left|right|middle down|up</c> (a mouse button),
-/// <c>FRAME mouse DX DY</c> (pointer motion in that frame, pixels, y down), <c>FRAME back down|up</c>,
+/// <c>FRAME mouse DX DY</c> (pointer motion in that frame, pixels, y down), <c>FRAME pointer X Y</c> (where the
+/// pointer is from that frame on), <c>FRAME wheel N</c> (wheel steps in that frame), <c>FRAME back down|up</c>,
 /// <c>FRAME quit</c>. Positions are screen pixels from the top-left corner; "#" starts a comment.
 /// </summary>
 public sealed class InputScript
@@ -16,6 +17,7 @@ public sealed class InputScript
     private readonly bool[] heldKeys = new bool[(int)Key.Count];
     private readonly bool[] heldButtons = new bool[(int)MouseButton.Count];
     private bool backHeld;
+    private Vector2? pointer;
     private int next;
 
     private InputScript(string origin) => Origin = origin;
@@ -82,6 +84,12 @@ public sealed class InputScript
                     // Script motion is in screen pixels, y down; the engine's pointer motion is y up.
                     frame.MouseDelta += new Vector2(float.Parse(w[2], CultureInfo.InvariantCulture), -float.Parse(w[3], CultureInfo.InvariantCulture));
                     break;
+                case "pointer":
+                    pointer = Pixel(w[2], w[3], height);
+                    break;
+                case "wheel":
+                    frame.MouseWheel += float.Parse(w[2], CultureInfo.InvariantCulture);
+                    break;
                 case "back":
                     backHeld = w[2] == "down";
                     break;
@@ -95,6 +103,8 @@ public sealed class InputScript
         for (int b = 0; b < heldButtons.Length; b++)
             frame.MouseButtons[b] |= heldButtons[b];
         frame.BackKey |= backHeld;
+        if (pointer is { } place)
+            frame.MousePosition = place;
     }
 
     /// <summary>The virtual finger clicks use, clear of the mouse's finger 0.</summary>
@@ -109,6 +119,8 @@ public sealed class InputScript
             "key" => w.Length == 4 && KeyNames.TryParse(w[2], out _) && w[3] is "down" or "up",
             "button" => w.Length == 4 && w[2] is "left" or "right" or "middle" && w[3] is "down" or "up",
             "mouse" => w.Length == 4 && IsNumber(w[2]) && IsNumber(w[3]),
+            "pointer" => w.Length == 4 && IsNumber(w[2]) && IsNumber(w[3]),
+            "wheel" => w.Length == 3 && IsNumber(w[2]),
             "back" => w.Length == 3 && w[2] is "down" or "up",
             "quit" => w.Length == 2,
             _ => false,
@@ -117,7 +129,7 @@ public sealed class InputScript
             throw Bad(line, $"cannot read \"{string.Join(' ', w)}\"");
     }
 
-    private static bool IsNumber(string s) => float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out _);
+    private static bool IsNumber(string s) => float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out float n) && float.IsFinite(n);
 
     private static Vector2 Pixel(string x, string y, float height) =>
         new(float.Parse(x, CultureInfo.InvariantCulture), height - float.Parse(y, CultureInfo.InvariantCulture));
