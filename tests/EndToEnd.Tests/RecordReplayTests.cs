@@ -52,23 +52,40 @@ public class RecordReplayTests
     }
 
     [Fact]
-    public void A_run_in_the_window_records_its_input_with_the_replay_command_and_a_quit_in_its_last_frame()
+    public void A_run_recorded_in_the_window_replays_headless_to_the_same_report()
     {
-        var home = Directory.CreateTempSubdirectory("zw-record-window-").FullName;
-        var played = Path.Combine(home, "played.txt");
-        File.WriteAllText(played, "30 key W down\n60 mouse 60 -4\n90 key W up\n130 button left down\n131 button left up\n");
-        var recording = Path.Combine(home, "recording.txt");
+        // The replay starts from a data folder as the recorded run found it: both fresh, with the same settings.
+        string settings = """{ "internet": "offline", "ads": "off", "consentApplies": false, "promotionUrl": "" }""";
+        var liveHome = Home(settings);
+        var replayHome = Home(settings);
+        // What the player does: walks, turns, fires and walks on; the window's own pointer is recorded as well.
+        var played = Path.Combine(liveHome, "played.txt");
+        File.WriteAllText(played, "30 key W down\n60 mouse 60 -4\n90 key W up\n100 key D down\n130 button left down\n131 button left up\n160 key D up\n");
+        var recording = Path.Combine(liveHome, "recording.txt");
+        var windowReport = Path.Combine(liveHome, "window.json");
 
-        var live = GameProcess.Run(["--scenario", "0", "--level", "0", "--debug", "--mute", "--frames", "150", "--input", played, "--record", recording],
-            inWindow: true, home: home);
+        var live = GameProcess.Run(["--scenario", "0", "--level", "0", "--debug", "--mute", "--frames", "240",
+            "--input", played, "--record", recording, "--report", windowReport], inWindow: true, home: liveHome);
 
         Assert.True(live.ExitCode == 0, live.ToString());
         var script = File.ReadAllLines(recording);
-        Assert.Contains(script, l => l.StartsWith("# replay with: --headless --input THIS-FILE --seed ", StringComparison.Ordinal) && l.Contains("--window 1280x720 --scenario 0 --level 0 --debug", StringComparison.Ordinal));
-        foreach (var line in new[] { "30 key W down", "60 mouse 60 -4", "90 key W up", "130 button left down", "131 button left up", "150 quit" })
+        foreach (var line in new[] { "30 key W down", "60 mouse 60 -4", "90 key W up", "130 button left down", "131 button left up", "240 quit" })
             Assert.Contains(line, script);
-        // The pointer the window had is written too, in window pixels.
         Assert.Contains(script, l => l.Contains(" pointer ", StringComparison.Ordinal));
-        Engine.InputScript.Load(recording);
+        var replayLine = Assert.Single(script, l => l.StartsWith("# replay with: ", StringComparison.Ordinal));
+        var headlessReport = Path.Combine(replayHome, "headless.json");
+        var args = replayLine["# replay with: ".Length..].Split(' ').Select(a => a == "THIS-FILE" ? recording : a).Concat(["--report", headlessReport]);
+        var replay = GameProcess.Run(args, home: replayHome);
+
+        Assert.True(replay.ExitCode == 0, replay.ToString());
+        Assert.Equal(File.ReadAllText(windowReport), File.ReadAllText(headlessReport));
+    }
+
+    private static string Home(string settings)
+    {
+        var home = Directory.CreateTempSubdirectory("zw-record-window-").FullName;
+        var config = Directory.CreateDirectory(Path.Combine(home, "config", "zombie-waves")).FullName;
+        File.WriteAllText(Path.Combine(config, "settings.json"), settings);
+        return home;
     }
 }
