@@ -1,19 +1,22 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 
 namespace Engine.Raylib;
 
 /// <summary>
-/// Sound output through raylib's audio device. Where the machine has no audio device, or audio is muted,
-/// every call does nothing and the game runs silent.
+/// Sound output through raylib's audio device: one stereo stream whose callback renders the engine's mix, and
+/// a guard on raylib's final mix. Where the machine has no audio device, or audio is muted, nothing opens and
+/// the game runs silent.
 /// </summary>
 internal sealed class RaylibAudio : IDisposable
 {
-    /// <summary>How many copies of one clip can sound at once.</summary>
-    private const int VoicesPerClip = 4;
+    // raylib calls back without a context, so the mix being played is found here; one device plays at a time.
+    private static AudioMix? playing;
+    private static Limiter? guard;
 
-    private readonly List<ClipVoices> loaded = new();
-    private bool paused;
+    private AudioStream stream;
 
     public RaylibAudio(bool mute)
     {
@@ -35,35 +38,73 @@ internal sealed class RaylibAudio : IDisposable
     /// <summary>Whether sounds are heard at all.</summary>
     public bool Enabled { get; }
 
-    public void Play(SoundClip clip, float volume)
+    /// <summary>Starts the stream that plays the mix.</summary>
+    public unsafe void Open(AudioMix mix)
     {
-        if (!Enabled || clip.Samples.Length < clip.Channels || volume <= 0f)
+        if (!Enabled || playing is not null)
             return;
-        if (clip.BackendHandle is not ClipVoices voices || voices.Owner != this)
-        {
-            voices = ClipVoices.Load(this, clip, VoicesPerClip);
-            clip.BackendHandle = voices;
-            loaded.Add(voices);
-        }
-        voices.Play(volume, paused);
+        playing = mix;
+        guard = new Limiter(AudioMix.SampleRate, ceilingDb: -0.5f);
+        // Small buffers keep a shot close to its trigger; the callback fills them on the device's thread.
+        Rl.SetAudioStreamBufferSizeDefault(1024);
+        stream = Rl.LoadAudioStream(AudioMix.SampleRate, 32, 2);
+        Rl.SetAudioStreamCallback(stream, &Fill);
+        // Whatever raylib adds on its own way to the device is held under full scale too.
+        Rl.AttachAudioMixedProcessor(&Guard);
+        Rl.PlayAudioStream(stream);
     }
 
-    public void SetPaused(bool value)
-    {
-        if (paused == value)
-            return;
-        paused = value;
-        foreach (var voices in loaded)
-            voices.SetPaused(value);
-    }
-
-    public void Dispose()
+    public unsafe void Dispose()
     {
         if (!Enabled)
             return;
-        foreach (var voices in loaded)
-            voices.Unload();
-        loaded.Clear();
+        if (playing is not null)
+        {
+            Rl.DetachAudioMixedProcessor(&Guard);
+            Rl.StopAudioStream(stream);
+            Rl.UnloadAudioStream(stream);
+            playing = null;
+        }
         Rl.CloseAudioDevice();
+    }
+
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static unsafe void Fill(void* buffer, uint frames)
+    {
+        var span = new Span<float>(buffer, (int)frames * 2);
+        try
+        {
+            if (playing is { } mix)
+                mix.Render(span);
+            else
+                span.Clear();
+        }
+        catch (Exception e)
+        {
+            // An exception must not cross into the device's thread: a silent buffer instead, and the reason once.
+            span.Clear();
+            ReportOnce(e);
+        }
+    }
+
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static unsafe void Guard(void* buffer, uint frames)
+    {
+        try
+        {
+            guard?.Process(new Span<float>(buffer, (int)frames * 2));
+        }
+        catch (Exception e)
+        {
+            ReportOnce(e);
+        }
+    }
+
+    private static int reported;
+
+    private static void ReportOnce(Exception e)
+    {
+        if (Interlocked.Exchange(ref reported, 1) == 0)
+            Console.Error.WriteLine($"warning: sound output failed and plays silence: {e.Message}");
     }
 }

@@ -19,6 +19,7 @@ public sealed class RaylibBackend : IBackend
     private readonly GuiRenderer gui;
     private readonly SceneRenderer scene;
     private readonly RaylibAudio audio;
+    private readonly X11ButtonPresses? presses;
     private RenderFrame? lastFrame;
     private bool drawing;
     private bool vSync;
@@ -48,6 +49,7 @@ public sealed class RaylibBackend : IBackend
         gui = new GuiRenderer(textures, fonts);
         scene = new SceneRenderer(textures);
         audio = new RaylibAudio(options.Mute);
+        presses = X11ButtonPresses.TryOpen();
     }
 
     public PlatformKind Platform => PlatformKind.Desktop;
@@ -58,7 +60,7 @@ public sealed class RaylibBackend : IBackend
     /// <summary>Whether sounds are heard: false when muted or when the machine has no audio device.</summary>
     public bool AudioEnabled => audio.Enabled;
 
-    public void PollInput(InputFrame frame) => RaylibInput.Poll(frame, ScreenHeight);
+    public void PollInput(InputFrame frame) => RaylibInput.Poll(frame, ScreenHeight, presses);
 
     public Vector2 MeasureText(TextStyle style, string text) => fonts.Get(style.Font).Measure(text, style.Size);
 
@@ -88,9 +90,7 @@ public sealed class RaylibBackend : IBackend
         drawing = false;
     }
 
-    public void PlaySound(SoundClip clip, float volume) => audio.Play(clip, volume);
-
-    public void SetAudioPaused(bool paused) => audio.SetPaused(paused);
+    public void OpenAudio(AudioMix mix) => audio.Open(mix);
 
     /// <summary>A target of 0 or less runs unpaced; any vertical-blank count above 0 waits for every blank.</summary>
     public void SetFramePacing(int targetFrameRate, int vSyncCount)
@@ -156,6 +156,7 @@ public sealed class RaylibBackend : IBackend
         if (disposed)
             return;
         disposed = true;
+        presses?.Dispose();
         audio.Dispose();
         scene.Dispose();
         fonts.Dispose();

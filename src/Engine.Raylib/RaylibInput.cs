@@ -17,6 +17,8 @@ internal static class RaylibInput
 
     private static readonly RlMouse[] MouseMap = { RlMouse.Left, RlMouse.Right, RlMouse.Middle };
 
+    private static readonly int[] Scratch = new int[(int)Engine.MouseButton.Count];
+
     // Indexed by Engine.GamepadButton; raylib names the face buttons by side.
     private static readonly RlButton[] PadMap =
     {
@@ -27,14 +29,27 @@ internal static class RaylibInput
     };
 
     /// <summary>Fills the frame from the events raylib gathered at the last present.</summary>
-    public static void Poll(InputFrame frame, int screenHeight)
+    public static void Poll(InputFrame frame, int screenHeight, X11ButtonPresses? rawPresses)
     {
         var keys = frame.Keys;
         for (int i = 1; i < KeyMap.Length; i++)
             keys[i] = Rl.IsKeyDown(KeyMap[i]);
 
         for (int i = 0; i < MouseMap.Length; i++)
+        {
             frame.MouseButtons[i] = Rl.IsMouseButtonDown(MouseMap[i]);
+            if (Rl.IsMouseButtonPressed(MouseMap[i]))
+                frame.MousePresses[i] = 1;
+        }
+        // The raw events see every press, also on other windows: only those over a focused window count.
+        if (rawPresses is not null)
+        {
+            Array.Clear(Scratch);
+            rawPresses.Drain(Scratch);
+            if (Rl.IsWindowFocused() && (Rl.IsCursorOnScreen() || Rl.IsCursorHidden()))
+                for (int i = 0; i < Scratch.Length; i++)
+                    frame.MousePresses[i] = Math.Max(frame.MousePresses[i], Scratch[i]);
+        }
 
         // raylib measures from the top-left corner with y down; the engine from the bottom-left with y up.
         var mouse = Rl.GetMousePosition();

@@ -75,6 +75,7 @@ internal static class Boot
         {
             var store = new PreferenceStore(dataFolder);
             runtime.AddService(store);
+            settings.ApplyVolumes();
             GDPRUI.URL_VALUE = settings.PrivacyPolicyUrl;
             CrossPromotion.BaseAddress = settings.PromotionUrl;
             GameLogic.debug = options.Debug;

@@ -21,6 +21,18 @@ internal sealed record Settings
     /// <summary>No sound at all.</summary>
     public bool Mute { get; set; }
 
+    /// <summary>Volume of all sound, from 0 to 100.</summary>
+    public int MasterVolume { get; set; } = 100;
+
+    /// <summary>Volume of the world's and the player's sounds (shots, blasts, zombies, steps), from 0 to 100.</summary>
+    public int EffectsVolume { get; set; } = 100;
+
+    /// <summary>Volume of the maps' background, from 0 to 100.</summary>
+    public int AmbienceVolume { get; set; } = 100;
+
+    /// <summary>Volume of buttons and screens, from 0 to 100.</summary>
+    public int InterfaceVolume { get; set; } = 100;
+
     /// <summary>Whether the internet counts as reachable: "online", "offline", or "probe" to try a connection.</summary>
     public string Internet { get; set; } = "probe";
 
@@ -86,6 +98,10 @@ internal sealed record Settings
                 ?? throw new JsonException("the file holds null");
             (settings.Controls ?? throw new FormatException("the setting \"controls\" is null")).Check();
             CheckAddress(settings.PrivacyPolicyUrl, "privacyPolicyUrl", allowEmpty: false);
+            CheckVolume(settings.MasterVolume, "masterVolume");
+            CheckVolume(settings.EffectsVolume, "effectsVolume");
+            CheckVolume(settings.AmbienceVolume, "ambienceVolume");
+            CheckVolume(settings.InterfaceVolume, "interfaceVolume");
             CheckAddress(settings.PromotionUrl, "promotionUrl", allowEmpty: true);
             CheckWindow(settings);
             return settings;
@@ -103,6 +119,21 @@ internal sealed record Settings
             throw new FormatException($"the setting \"windowWidth\" is {settings.WindowWidth}; it must be {WindowOptions.MinWidth} to {WindowOptions.MaxSide}");
         if (settings.WindowHeight is < WindowOptions.MinHeight or > WindowOptions.MaxSide)
             throw new FormatException($"the setting \"windowHeight\" is {settings.WindowHeight}; it must be {WindowOptions.MinHeight} to {WindowOptions.MaxSide}");
+    }
+
+    private static void CheckVolume(int value, string setting)
+    {
+        if (value is < 0 or > 100)
+            throw new FormatException($"the setting \"{setting}\" is {value}; it must be from 0 to 100");
+    }
+
+    /// <summary>Sets the engine's master and bus volumes from the settings; the options screen calls it again after a change.</summary>
+    public void ApplyVolumes()
+    {
+        Audio.Volume = MasterVolume / 100f;
+        Audio.SetVolume(SoundBus.Effects, EffectsVolume / 100f);
+        Audio.SetVolume(SoundBus.Ambience, AmbienceVolume / 100f);
+        Audio.SetVolume(SoundBus.Interface, InterfaceVolume / 100f);
     }
 
     /// <summary>An address the game opens or fetches from must be an absolute http or https one.</summary>

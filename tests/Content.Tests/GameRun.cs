@@ -51,7 +51,10 @@ public sealed class ScriptedActivity
     public void AdMobHideBanner() => Calls.Add("hide banner");
     public bool AdMobIsInterstitialLoad() => false;
     public void AdMobShowInterstitial() => Calls.Add("show interstitial");
-    public bool AdMobIsVideoRewardLoad() => false;
+    /// <summary>Whether a rewarded video is said to be ready; none is, unless a test says so.</summary>
+    public bool VideoReady;
+
+    public bool AdMobIsVideoRewardLoad() => VideoReady;
     public void AdMobShowVideoReward() => Calls.Add("show video");
     public bool IsGDPREnable() => false;
 }

@@ -6,6 +6,29 @@ namespace Quorrel.Content.Tests;
 public sealed class GameSceneTests
 {
     [Fact]
+    public void PlayIsReportedAtLoadAndThePauseScreenOnlyWhenThePlayerPausesAndThenPlayAgain()
+    {
+        using var run = new GameRun();
+        run.Host.Load(GameScene.Name);
+        run.Host.Step(5);
+        var screens = ScriptedActivity.Current.Calls.Where(c => c.StartsWith("screen ", StringComparison.Ordinal));
+        Assert.Equal(["screen Game"], screens);
+
+        // The pause button, then the resume: the back key stands for both.
+        run.Host.SetBackKey(true);
+        run.Host.Step();
+        run.Host.SetBackKey(false);
+        run.Host.Step(3);
+        Assert.True(PauseGui.on);
+        run.Host.SetBackKey(true);
+        run.Host.Step();
+        run.Host.SetBackKey(false);
+        run.Host.Step(3);
+        Assert.False(PauseGui.on);
+        Assert.Equal(["screen Game", "screen Pause", "screen Game"], screens);
+    }
+
+    [Fact]
     public void TheSceneHasTheEntryObjectThePlayerWithItsCameraAndTheGameFlow()
     {
         using var run = new GameRun();

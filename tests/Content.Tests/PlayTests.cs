@@ -144,18 +144,51 @@ public sealed class PlayTests
     [Theory]
     [InlineData(0, "ambience_streets")]
     [InlineData(1, "ambience_yard")]
-    public void EachMapKeepsItsBackgroundSoundGoingWithOneCopyStartingUnderTheLastOnesFade(int scenario, string sound)
+    public void EachMapLoopsItsBackgroundOnOneVoiceThatPausesWithTheGameAndScattersFarOffSoundsOverIt(int scenario, string sound)
     {
         using var run = new GameRun();
         GameLogic.scenario = scenario;
         run.Host.Load(GameScene.Name);
+        run.Host.Step();
+        // No waves: the player must live through the minute this takes.
+        World.FindBehaviour<GameLogic>()!.Enabled = false;
+        var mix = run.Host.Runtime.AudioMix;
 
-        run.Host.StepSeconds(16f);
+        // Longer than the forty-second loop: still the one start, still sounding.
+        run.Host.StepSeconds(50f);
+        Assert.Single(run.Host.SoundsPlayed, s => s.Clip == sound);
+        var playing = Assert.Single(mix.Snapshot(), v => v.Clip == sound);
+        Assert.InRange(playing.Seconds, 9f, 11f);
+        Assert.Contains(run.Host.SoundsPlayed, s => s.Clip.StartsWith("distant_", StringComparison.Ordinal));
 
-        var starts = run.Host.SoundsPlayed.Where(s => s.Clip == sound).Select(s => s.Frame).ToList();
-        Assert.Equal(3, starts.Count);
-        // Eight-second clips, the next one half a second before the last ends.
-        Assert.InRange((starts[1] - starts[0]) / 60f, 7.4f, 7.6f);
+        Time.Scale = 0;
+        run.Host.StepSeconds(3f);
+        var paused = Assert.Single(mix.Snapshot(), v => v.Clip == sound);
+        Assert.True(paused.Paused, "the background rests while the game is paused");
+        Assert.Equal(playing.Seconds, paused.Seconds, 1);
+
+        Time.Scale = 1;
+        run.Host.StepSeconds(1f);
+        var resumed = Assert.Single(mix.Snapshot(), v => v.Clip == sound);
+        Assert.False(resumed.Paused);
+        Assert.InRange(resumed.Seconds - paused.Seconds, 0.9f, 1.1f);
+        Assert.Single(run.Host.SoundsPlayed, s => s.Clip == sound);
+    }
+
+    [Fact]
+    public void AZombieGroansWhileItWaitsAndCriesOutOnItsBlows()
+    {
+        using var run = new GameRun();
+        GameLogic.scenario = 0;
+        run.Host.Load(GameScene.Name);
+        run.Host.Step();
+        PlaceZombie(run, "walker", ahead: 1.2f);
+
+        run.Host.StepSeconds(20f);
+
+        var heard = run.Host.SoundsPlayed.Select(s => s.Clip).ToList();
+        Assert.Contains(heard, c => c is "zombie_groan1" or "zombie_groan2");
+        Assert.Contains("zombie_attack", heard);
     }
 
     /// <summary>A zombie of a kind standing ahead of the player (and a little to one side), facing it, idle until it sees the player.</summary>

@@ -33,6 +33,19 @@ public sealed class SceneListTests
         Assert.NotEmpty(host.DisplayList);
     }
 
+    [Fact]
+    public void The_volume_settings_set_the_master_and_each_bus_at_start()
+    {
+        GameStatics.Reset();
+        var data = Directory.CreateTempSubdirectory("zw-volume-").FullName;
+        using var host = new HeadlessHost(Boot.Scenes(Boot.AssetsFolder), 1280, 720);
+        var settings = new Settings { Internet = "offline", Ads = "off", MasterVolume = 80, EffectsVolume = 50, AmbienceVolume = 0, InterfaceVolume = 25 };
+
+        Boot.Start(host.Runtime, new Options { Scene = StartScene.Name }, settings, Boot.AssetsFolder, data);
+
+        Assert.Equal((0.8f, 0.5f, 0f, 0.25f), (Audio.Volume, Audio.GetVolume(SoundBus.Effects), Audio.GetVolume(SoundBus.Ambience), Audio.GetVolume(SoundBus.Interface)));
+    }
+
     [Theory]
     [InlineData(true, 0, "https://a.example/x", "Consent")]
     [InlineData(true, 1, "https://a.example/x", "Promotion")]

@@ -30,6 +30,9 @@ internal static class Catalogue
         yield return ("hud_life_b", 256, 64, Hud.LifeFill);
         yield return ("hud_life_a", 32, 64, Hud.LifeCap);
         yield return ("hud_infinity", 48, 24, Hud.Infinity);
+        yield return ("hud_zombies", 30, 32, Alerts.ZombieHead);
+        yield return ("hud_marker", 34, 30, Alerts.Marker);
+        yield return ("hud_hit_arc", 180, 36, Alerts.HitArc);
 
         yield return ("crosshair_blade", 160, 160, Crosshairs.Blade);
         yield return ("crosshair_pistol", 160, 160, Crosshairs.Pistol);

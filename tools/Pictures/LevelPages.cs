@@ -160,6 +160,12 @@ internal static class LevelPages
         var veil = SKRect.Create(1, 1, w - 2, h - 2);
         using (var dark = Fill(Rgba(8, 8, 12, 170)))
             c.DrawRoundRect(veil, 8, 8, dark);
+        // A second, softer veil over the middle, where the level's number is printed: no digit shows beside the padlock.
+        using (var deep = Fill(Rgba(8, 8, 12, 215)))
+        {
+            deep.MaskFilter = Blur(3);
+            c.DrawRoundRect(SKRect.Inflate(veil, -7, -7), 10, 10, deep);
+        }
         using (var edge = Stroke(Rgba(255, 255, 255, 40), 1))
             c.DrawRoundRect(SKRect.Inflate(veil, -1, -1), 7, 7, edge);
         using var padlock = Glyphs.Padlock(w / 2f, h / 2f + 1, 50);

@@ -17,12 +17,12 @@ internal static class Catalogue
             (Synth.Envelope(s.Tone("sine", 0.3f, 2093, 2093), 0.002f, 0.06f, 0.45f, 0.2f), 0.7f, 0.08f),
             (Synth.Envelope(s.Tone("triangle", 0.3f, 3136, 3136), 0.002f, 0.05f, 0.3f, 0.2f), 0.25f, 0.08f))),
 
-        // Ammunition: two dry clacks of a magazine going home, and a low thump.
+        // Ammunition: two dry clacks of a magazine going home, and a low thump; no spike in front of them.
         ("pickup_ammo", s => Synth.Mix(
-            (Synth.Decay(Synth.LowPass(s.Noise(0.05f), 4500, 1500), 40), 0.9f, 0f),
-            (Synth.Decay(s.Tone("square", 0.05f, 420, 300), 35), 0.35f, 0f),
-            (Synth.Decay(Synth.LowPass(s.Noise(0.06f), 3500, 1200), 35), 1f, 0.11f),
-            (Synth.Decay(s.Tone("sine", 0.12f, 130, 70), 18), 0.6f, 0.11f))),
+            (Synth.Decay(Synth.LowPass(s.Noise(0.08f), 4500, 1500), 22), 0.6f, 0f),
+            (Synth.Decay(s.Tone("square", 0.08f, 420, 300), 20), 0.3f, 0f),
+            (Synth.Decay(Synth.LowPass(s.Noise(0.1f), 3500, 1200), 20), 0.8f, 0.11f),
+            (Synth.Decay(s.Tone("sine", 0.16f, 130, 70), 12), 0.7f, 0.11f))),
 
         ("zombie_hit", s => Synth.Mix(
             (Synth.Decay(Synth.LowPass(s.Noise(0.25f), 1800, 300), 9), 1f, 0f),
@@ -46,9 +46,6 @@ internal static class Catalogue
             (Synth.Envelope(Synth.LowPass(Synth.Drive(s.Tone("saw", 0.45f, 180, 120, 10, 0.1f), 5), 1500, 600), 0.01f, 0.1f, 0.7f, 0.2f), 1f, 0f),
             (Synth.Decay(Synth.HighPass(s.Noise(0.2f), 1500), 10), 0.4f, 0.05f))),
 
-        ("footstep", s => Synth.Mix(
-            (Synth.Decay(Synth.LowPass(s.Noise(0.09f), 1200, 250), 14), 1f, 0f),
-            (Synth.Decay(s.Tone("sine", 0.07f, 90, 50), 12), 0.6f, 0f))),
 
         ("player_hurt", s => Synth.Mix(
             (Synth.Envelope(Synth.LowPass(Synth.Drive(s.Tone("saw", 0.3f, 230, 170), 2), 1400, 700), 0.01f, 0.08f, 0.6f, 0.15f), 1f, 0f),
@@ -57,7 +54,7 @@ internal static class Catalogue
 
     // After the lists it joins: static fields start up in the order they are written.
     public static readonly (string Name, Func<Synth, float[]> Make)[] All =
-        [.. PickupsAndBodies, .. Weapons.All, .. Cues.All, .. Ambience.All, .. Voices.All];
+        [.. PickupsAndBodies, .. Weapons.All, .. Cues.All, .. Steps.All, .. Ambience.All, .. Distant.All, .. Voices.All];
 
     /// <summary>The recipe of one of the first list's sounds, for the variations made from it.</summary>
     public static Func<Synth, float[]> PickupsAndBodiesByName(string name) => Array.Find(PickupsAndBodies, e => e.Name == name).Make;

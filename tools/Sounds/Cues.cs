@@ -8,8 +8,6 @@ internal static class Cues
         ("wave_start", WaveStart),
         ("tap", Tap),
         ("player_dead", PlayerDead),
-        ("footstep2", Footstep2),
-        ("footstep3", Footstep3),
         ("locked", Locked),
         ("buy", Buy),
         ("cant_buy", CantBuy),
@@ -80,16 +78,4 @@ internal static class Cues
     private static float[] Heartbeat(Synth s) => Synth.Drive(Synth.Normalise(Synth.Mix(
         (Synth.Strike(s.Sweep("sine", 0.3f, Synth.Falling(90, 45, 0.02f)), 0.004f, 0.05f), 1f, 0f),
         (Synth.Strike(Synth.Filter(s.Noise(0.15f), "low", Synth.Falling(600, 150, 0.02f)), 0.002f, 0.02f), 0.3f, 0f))), 2f);
-
-    // A flat heel slap with a little grit under it.
-    private static float[] Footstep2(Synth s) => Synth.Fit(Synth.Mix(
-        (Synth.Strike(Synth.Filter(s.Noise(0.1f), "low", Synth.Falling(1600, 300, 0.02f)), 0.0005f, 0.006f), 1f, 0f),
-        (Synth.Strike(s.Sweep("sine", 0.1f, Synth.Falling(110, 55, 0.02f)), 0.001f, 0.012f), 0.6f, 0f),
-        (Synth.Strike(Synth.Filter(s.Noise(0.04f), "band", 2500, 1f), 0.0005f, 0.004f), 0.2f, 0.01f)), 0.1f, fadeOut: 0.01f);
-
-    // Heel then toe, the toe the firmer of the two.
-    private static float[] Footstep3(Synth s) => Synth.Fit(Synth.Mix(
-        (Synth.Strike(Synth.Filter(s.Noise(0.06f), "low", Synth.Falling(1100, 220, 0.02f)), 0.0005f, 0.005f), 1.2f, 0f),
-        (Synth.Strike(Synth.Filter(s.Noise(0.07f), "low", Synth.Falling(1400, 280, 0.02f)), 0.0004f, 0.004f), 1f, 0.028f),
-        (Synth.Strike(s.Sweep("sine", 0.07f, Synth.Falling(80, 45, 0.02f)), 0.001f, 0.01f), 0.6f, 0.028f)), 0.1f, fadeOut: 0.01f);
 }

@@ -65,6 +65,20 @@ internal sealed partial class Synth
         return o;
     }
 
+    /// <summary>
+    /// Every one-shot's first and last moments: a raised-cosine fade-in over 32 samples, so no sound starts with a
+    /// jump (a click), and a 2 ms fade-out, so none ends on one.
+    /// </summary>
+    public static float[] Edges(float[] s)
+    {
+        int fadeIn = Math.Min(32, s.Length), fadeOut = Math.Min((int)(0.002f * Rate), s.Length);
+        for (int i = 0; i < fadeIn; i++)
+            s[i] *= 0.5f - 0.5f * MathF.Cos(MathF.PI * i / fadeIn);
+        for (int i = 0; i < fadeOut; i++)
+            s[s.Length - 1 - i] *= 0.5f - 0.5f * MathF.Cos(MathF.PI * i / fadeOut);
+        return s;
+    }
+
     /// <summary>The sound played faster (factor above 1: higher and shorter) or slower, by linear resampling.</summary>
     public static float[] Pitch(float[] s, float factor)
     {

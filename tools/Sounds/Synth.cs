@@ -3,7 +3,7 @@ namespace Tools.Sounds;
 /// <summary>A small synthesiser: oscillators with pitch sweeps, noise, envelopes, filters and mixing.</summary>
 internal sealed partial class Synth
 {
-    public const int Rate = 22050;
+    public const int Rate = 44100;
 
     private readonly Random random;
 

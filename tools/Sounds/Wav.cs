@@ -2,16 +2,11 @@ using System.Text;
 
 namespace Tools.Sounds;
 
-/// <summary>Writes 16-bit mono PCM WAV files.</summary>
+/// <summary>Writes 16-bit mono PCM WAV files of samples already levelled from −1 to 1.</summary>
 internal static class Wav
 {
     public static void Write(string path, float[] samples, int rate)
     {
-        // Normalise to a peak just under full scale so every sound sits at a like loudness.
-        float peak = 1e-6f;
-        foreach (var s in samples)
-            peak = MathF.Max(peak, MathF.Abs(s));
-        float gain = 0.9f / peak;
         using var w = new BinaryWriter(File.Create(path));
         int bytes = samples.Length * 2;
         w.Write(Encoding.ASCII.GetBytes("RIFF"));
@@ -27,6 +22,6 @@ internal static class Wav
         w.Write(Encoding.ASCII.GetBytes("data"));
         w.Write(bytes);
         foreach (var s in samples)
-            w.Write((short)Math.Clamp(s * gain * 32767f, -32768f, 32767f));
+            w.Write((short)Math.Clamp(MathF.Round(s * 32767f), -32768f, 32767f));
     }
 }

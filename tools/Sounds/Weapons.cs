@@ -28,27 +28,31 @@ internal static class Weapons
             (Synth.Shape(Synth.Filter(s.Noise(0.3f), "high", 6000), t => level(t) * level(t)), 0.25f, 0f)), 0.3f);
     }
 
+    // A sharp crack that carries on a small speaker, a snap in the upper mids, a full body under it and the
+    // room after it; driven hard so the bang is dense rather than one spike.
     private static float[] Pistol(Synth s)
     {
         var shot = Synth.Mix(
-            (Crack(s, 0.003f), 1f, 0f),
-            (Synth.Strike(Synth.Filter(s.Noise(0.3f), "low", Synth.Falling(9000, 500, 0.025f)), 0.0005f, 0.022f), 1f, 0f),
-            (Synth.Strike(Synth.Filter(s.Noise(0.15f), "band", Synth.Falling(1600, 700, 0.03f), 1.5f), 0.001f, 0.03f), 0.9f, 0f),
-            (Thump(s, 300, 95, 0.03f), 0.9f, 0f),
+            (Crack(s, 0.005f), 1.5f, 0f),
+            (Synth.Strike(Synth.Filter(s.Noise(0.15f), "band", Synth.Falling(4800, 2800, 0.03f), 1.1f), 0.0004f, 0.018f), 1.5f, 0f),
+            (Synth.Strike(Synth.Filter(s.Noise(0.3f), "low", Synth.Falling(9000, 700, 0.03f)), 0.0005f, 0.03f), 0.7f, 0f),
+            (Synth.Strike(Synth.Filter(s.Noise(0.3f), "band", Synth.Falling(1500, 700, 0.05f), 1.2f), 0.001f, 0.045f), 0.7f, 0f),
+            (Thump(s, 240, 85, 0.035f), 0.6f, 0f),
             // The slide cycling, just after the bang.
             (Clack(s, 3000, 0.1f), 0.12f, 0.05f));
-        return Synth.Fit(Synth.Reverb(Synth.Drive(Synth.Normalise(shot), 2.2f), 0.3f, 0.45f, 0.45f, 0.7f, 0.5f), 0.4f, fadeOut: 0.05f);
+        return Synth.Fit(Synth.Reverb(Synth.Drive(Synth.Normalise(shot), 6f), 0.3f, 0.6f, 0.55f, 0.8f, 0.5f), 0.45f, fadeOut: 0.05f);
     }
 
-    // Shorter, drier and more in the low mids than the pistol, so shots 0.12 s apart stay apart.
+    // Shorter and drier than the pistol, so shots 0.09 s apart stay apart, with a hard bright crack on each.
     private static float[] Rifle(Synth s)
     {
         var shot = Synth.Mix(
-            (Crack(s, 0.0025f), 1.1f, 0f),
-            (Synth.Strike(Synth.Filter(s.Noise(0.2f), "low", Synth.Falling(8000, 700, 0.015f)), 0.0005f, 0.014f), 1f, 0f),
-            (Synth.Strike(Synth.Filter(s.Noise(0.15f), "band", Synth.Falling(1200, 500, 0.02f), 1.2f), 0.0008f, 0.02f), 1f, 0f),
-            (Thump(s, 240, 85, 0.022f), 1f, 0f));
-        return Synth.Fit(Synth.Reverb(Synth.Drive(Synth.Normalise(shot), 2.8f), 0.15f, 0.2f, 0.15f, 0.6f, 0.6f), 0.3f, fadeOut: 0.05f);
+            (Crack(s, 0.0045f), 1.6f, 0f),
+            (Synth.Strike(Synth.Filter(s.Noise(0.12f), "band", Synth.Falling(4200, 2600, 0.02f), 1f), 0.0004f, 0.016f), 1.6f, 0f),
+            (Synth.Strike(Synth.Filter(s.Noise(0.2f), "low", Synth.Falling(8000, 900, 0.02f)), 0.0005f, 0.022f), 0.7f, 0f),
+            (Synth.Strike(Synth.Filter(s.Noise(0.2f), "band", Synth.Falling(1300, 650, 0.03f), 1.2f), 0.0008f, 0.04f), 0.7f, 0f),
+            (Thump(s, 210, 80, 0.035f), 0.6f, 0f));
+        return Synth.Fit(Synth.Reverb(Synth.Drive(Synth.Normalise(shot), 8f), 0.15f, 0.35f, 0.4f, 0.6f, 0.6f), 0.3f, fadeOut: 0.05f);
     }
 
     private static float[] Shotgun(Synth s)
@@ -81,9 +85,9 @@ internal static class Weapons
     }
 
     // The hammer falling on nothing, then the trigger resetting.
-    private static float[] DryFire(Synth s) => Synth.Fit(Synth.Mix(
-        (Clack(s, 2300, 0.4f), 1f, 0f),
-        (Clack(s, 3200, 0.1f), 0.35f, 0.02f)), 0.08f, fadeOut: 0.01f);
+    private static float[] DryFire(Synth s) => Synth.Fit(Synth.Reverb(Synth.Mix(
+        (Clack(s, 2300, 0.6f), 1f, 0f),
+        (Clack(s, 3200, 0.2f), 0.5f, 0.03f)), 0.06f, 0.2f, 0.3f, 0.5f), 0.14f, fadeOut: 0.02f);
 
     // The weapon sliding out, the action pulled back and let go home.
     private static float[] WeaponChange(Synth s)
@@ -118,17 +122,21 @@ internal static class Weapons
         (Synth.Ring(0.15f, (780, 0.025f, 0.5f), (1270, 0.018f, 0.35f), (1930, 0.012f, 0.25f), (2750, 0.008f, 0.15f)), 0.6f, 0f))), 1.5f),
         0.15f, fadeOut: 0.02f);
 
-    // A crack, a deep boom, then rumble and falling debris that thin out over the tail.
+    // A crack, a boom whose weight sits in the low mids (80-400 Hz) rather than in a sub tone no small speaker
+    // plays, then a rumble and debris that crackles in the upper mids (1-4 kHz) and thins out over the tail.
     private static float[] Explosion(Synth s)
     {
         var bang = Synth.Mix(
-            (Crack(s, 0.006f), 1f, 0f),
-            (Synth.Strike(Synth.Filter(s.Noise(0.8f), "low", Synth.Falling(6000, 250, 0.06f)), 0.001f, 0.12f), 1.2f, 0f),
-            (Synth.Strike(s.Sweep("sine", 1.5f, Synth.Falling(110, 38, 0.05f)), 0.003f, 0.25f), 1.5f, 0f),
-            (Synth.Strike(Synth.Filter(s.Noise(1.8f), "low", Synth.Falling(900, 120, 0.4f), 0.8f), 0.02f, 0.45f), 0.9f, 0f),
-            (Synth.Strike(Synth.Filter(s.Crackle(1.6f, 60, 4), "band", 2200, 0.9f), 0f, 0.4f), 0.5f, 0.1f),
-            (Synth.Strike(Synth.Filter(s.Crackle(1.5f, 25, 3), "low", 600), 0f, 0.4f), 0.6f, 0.15f));
-        return Synth.Fit(Synth.Reverb(Synth.Drive(Synth.Normalise(bang), 2.5f), 0.6f, 1.2f, 0.25f, 1.2f), 1.8f, fadeOut: 0.15f);
+            (Crack(s, 0.008f), 1f, 0f),
+            (Synth.Strike(Synth.Filter(s.Noise(0.6f), "band", Synth.Falling(3000, 1600, 0.08f), 0.8f), 0.0008f, 0.06f), 1.3f, 0f),
+            (Synth.Strike(Synth.Filter(s.Noise(1.2f), "band", Synth.Falling(320, 140, 0.15f), 0.7f), 0.002f, 0.22f), 2.4f, 0f),
+            (Synth.Strike(s.Sweep("sine", 0.6f, Synth.Falling(180, 70, 0.04f)), 0.002f, 0.07f), 0.9f, 0f),
+            (Synth.Strike(Synth.Filter(s.Noise(1.8f), "low", Synth.Falling(700, 180, 0.35f), 0.8f), 0.02f, 0.4f), 0.9f, 0.02f),
+            (Synth.Strike(Synth.Filter(s.Crackle(1.6f, 140, 6), "band", 2400, 0.7f), 0f, 0.35f), 2f, 0.06f),
+            (Synth.Strike(Synth.Filter(s.Crackle(1.5f, 30, 3), "band", 900, 0.9f), 0f, 0.4f), 0.7f, 0.15f));
+        var boom = Synth.Reverb(Synth.Drive(Synth.Normalise(bang), 4.5f), 0.6f, 1.2f, 0.3f, 1.2f);
+        // Little below 45 Hz: two passes of a high-pass clear out what would only make a big speaker boom.
+        return Synth.Fit(Synth.Filter(Synth.Filter(boom, "high", 50f), "high", 50f), 1.8f, fadeOut: 0.15f);
     }
 
     /// <summary>The bang's first few milliseconds: bright noise gone almost at once.</summary>

@@ -21,7 +21,16 @@ public sealed class SoundClip
     /// <summary>Length in seconds.</summary>
     public float Length => Samples.Length / (float)(SampleRate * Channels);
 
-    internal object? BackendHandle { get; set; }
+    /// <summary>The kind of sound it is: its bus, voice limit and distances.</summary>
+    public SoundCategory Category { get; set; } = SoundCategory.Default;
+
+    /// <summary>A trim in decibels over the file's own level, set by the content.</summary>
+    public float GainDb { get; set; }
+
+    /// <summary>Samples as floats from −1 to 1, one channel (stereo files mixed down); made once, on first play.</summary>
+    internal float[] Mono => mono ??= SoundMeter.Mono(this);
+
+    private float[]? mono;
 
     /// <summary>Loads a WAV file of 8- or 16-bit PCM; anything else raises with the file's path.</summary>
     public static SoundClip Load(string path) => Decode(File.ReadAllBytes(path), Path.GetFileNameWithoutExtension(path), path);

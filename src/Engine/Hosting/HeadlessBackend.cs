@@ -33,7 +33,6 @@ public sealed class HeadlessBackend : IBackend
     public int FramesRendered { get; private set; }
     public int TargetFrameRate { get; private set; }
     public int VSyncCount { get; private set; }
-    public bool AudioPaused { get; private set; }
     public bool PointerVisible { get; private set; } = true;
     public bool PointerCaptured { get; private set; }
 
@@ -47,6 +46,8 @@ public sealed class HeadlessBackend : IBackend
     {
         Array.Copy(pending.Keys, frame.Keys, frame.Keys.Length);
         Array.Copy(pending.MouseButtons, frame.MouseButtons, frame.MouseButtons.Length);
+        Array.Copy(pending.MousePresses, frame.MousePresses, frame.MousePresses.Length);
+        Array.Clear(pending.MousePresses);
         Array.Copy(pending.PadButtons, frame.PadButtons, frame.PadButtons.Length);
         Array.Copy(pending.PadAxes, frame.PadAxes, frame.PadAxes.Length);
         frame.MousePosition = pending.MousePosition;
@@ -64,10 +65,6 @@ public sealed class HeadlessBackend : IBackend
     public Vector2 MeasureText(TextStyle style, string text) => new(text.Length * style.Size * 0.55f, style.Size * 1.2f);
 
     public void Render(RenderFrame frame) => FramesRendered++;
-
-    public void PlaySound(SoundClip clip, float volume) { }
-
-    public void SetAudioPaused(bool paused) => AudioPaused = paused;
 
     public void SetFramePacing(int targetFrameRate, int vSyncCount)
     {

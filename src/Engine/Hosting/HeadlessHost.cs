@@ -76,13 +76,28 @@ public sealed class HeadlessHost : IDisposable
         Backend.Devices.MouseButtons[(int)MouseButton.Left] = leftDown;
     }
 
-    /// <summary>A mouse click at a point in pixels from the top-left corner: down for one frame, then up.</summary>
+    /// <summary>
+    /// A mouse click at a point in pixels from the top-left corner: down for one frame, then up. The click's
+    /// finger is held one sample more than the button, so three frames pass before its end has been seen.
+    /// </summary>
     public void Click(Vector2 topLeftPixel)
     {
         var p = new Vector2(topLeftPixel.X, Backend.ScreenHeight - topLeftPixel.Y);
         SetMouse(p, true);
         Step();
         SetMouse(p, false);
+        Step(2);
+    }
+
+    /// <summary>
+    /// The quickest mouse click: down and up again between two frames, at a point in pixels from the top-left
+    /// corner. The next frame sees the press with the button already up.
+    /// </summary>
+    public void QuickClick(Vector2 topLeftPixel)
+    {
+        Backend.Devices.MousePosition = new Vector2(topLeftPixel.X, Backend.ScreenHeight - topLeftPixel.Y);
+        Backend.Devices.MouseButtons[(int)MouseButton.Left] = false;
+        Backend.Devices.MousePresses[(int)MouseButton.Left]++;
         Step();
     }
 

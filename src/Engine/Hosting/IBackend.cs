@@ -27,9 +27,8 @@ public interface IBackend : IDisposable
     /// <summary>Draws the frame: the 3D view, then the display list in its order.</summary>
     void Render(RenderFrame frame);
 
-    void PlaySound(SoundClip clip, float volume);
-
-    void SetAudioPaused(bool paused);
+    /// <summary>Hands over the sound mix once, at start: a backend with a sound device pulls its output from it.</summary>
+    void OpenAudio(AudioMix mix) { }
 
     /// <summary>Frame pacing: a target rate (0 or less for none) and vertical-blank synchronisation (0 off, 1 every blank).</summary>
     void SetFramePacing(int targetFrameRate, int vSyncCount);

@@ -23,6 +23,7 @@ public sealed class Runtime : IDisposable
         Gui = new GuiState(this);
         Ui = new UiCanvas(this);
         Audio = new AudioState(this);
+        backend.OpenAudio(Audio.Mix);
         Rendering = new RenderRegistry();
         WhiteTexture = Texture.FromColor(Color.White);
         current = this;
@@ -61,6 +62,9 @@ public sealed class Runtime : IDisposable
 
     /// <summary>Every sound asked for so far, oldest first (the last thousand or so).</summary>
     public IReadOnlyList<PlayedSound> SoundsPlayed => Audio.Played;
+
+    /// <summary>The sound mix: what a device plays, and what a test renders to measure it.</summary>
+    public AudioMix AudioMix => Audio.Mix;
 
     public int LiveObjectCount => Objects.Objects.Count;
     public int RoutineCount => Routines.Count;
@@ -143,6 +147,7 @@ public sealed class Runtime : IDisposable
         Objects.Sweep();
         for (int i = 0; i < services.Count; i++)
             Guard(services[i], static x => x.FrameEnd());
+        Audio.Update();
 
         // 9. Drawing: the cameras' 3D views, then the GUI over them.
         if (Backend.DrawsScene)

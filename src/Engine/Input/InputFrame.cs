@@ -7,6 +7,12 @@ public sealed class InputFrame
 {
     public readonly bool[] Keys = new bool[(int)Key.Count];
     public readonly bool[] MouseButtons = new bool[(int)MouseButton.Count];
+
+    /// <summary>
+    /// Presses of each mouse button since the last frame, counting those already released again: a quick click
+    /// can go down and up between two frames and leave <see cref="MouseButtons"/> up.
+    /// </summary>
+    public readonly int[] MousePresses = new int[(int)MouseButton.Count];
     public readonly bool[] PadButtons = new bool[(int)GamepadButton.Count];
     public readonly float[] PadAxes = new float[(int)GamepadAxis.Count];
 
@@ -31,6 +37,7 @@ public sealed class InputFrame
     public void ClearTransient()
     {
         Touches.Clear();
+        Array.Clear(MousePresses);
         MouseDelta = default;
         MouseWheel = 0;
     }

@@ -68,7 +68,8 @@ public sealed class InputScript
                     else tracker.Release(finger);
                     break;
                 case "click":
-                    tracker.Press(ClickFinger, Pixel(w[2], w[3], height));
+                    // Held one sample past its Began, as the mouse's clicks are, so a control that acts on a held finger sees it.
+                    tracker.Press(ClickFinger, Pixel(w[2], w[3], height), holdOneSample: true);
                     break;
                 case "release-click":
                     tracker.Release(ClickFinger);

@@ -63,11 +63,14 @@ internal sealed class InputState
         Touches.AddRange(Frame.Touches);
         if (mouseIsFinger)
         {
-            // While the pointer is captured for looking, the mouse is not a finger at the pointer.
-            bool down = Frame.MouseButtons[(int)MouseButton.Left] && !PointerCaptured;
+            // While the pointer is captured for looking, the mouse is not a finger at the pointer. A click that
+            // went down and up since the last frame still puts the finger down, and every click is held for one
+            // sample, so controls that act on a held finger never miss a quick one.
+            int left = (int)MouseButton.Left;
+            bool down = (Frame.MouseButtons[left] || Frame.MousePresses[left] > 0) && !PointerCaptured;
             if (down)
-                MouseTracker.Press(MouseFinger, Frame.MousePosition);
-            else
+                MouseTracker.Press(MouseFinger, Frame.MousePosition, holdOneSample: true);
+            if (!Frame.MouseButtons[left] || PointerCaptured)
                 MouseTracker.Release(MouseFinger);
             MouseTracker.Emit(Touches, deltaTime);
         }
@@ -144,7 +147,8 @@ internal sealed class InputState
     public bool KeyDown(Key k) => Frame.Keys[(int)k] && !previousKeys[(int)k];
     public bool KeyUp(Key k) => !Frame.Keys[(int)k] && previousKeys[(int)k];
     public bool Mouse(MouseButton b) => Frame.MouseButtons[(int)b];
-    public bool MouseDown(MouseButton b) => Frame.MouseButtons[(int)b] && !previousMouse[(int)b];
+    /// <summary>The button went down this frame, also when a quick click already let it up again.</summary>
+    public bool MouseDown(MouseButton b) => (Frame.MouseButtons[(int)b] || Frame.MousePresses[(int)b] > 0) && !previousMouse[(int)b];
     public bool MouseUp(MouseButton b) => !Frame.MouseButtons[(int)b] && previousMouse[(int)b];
     public bool Pad(GamepadButton b) => Frame.PadButtons[(int)b];
     public bool PadDown(GamepadButton b) => Frame.PadButtons[(int)b] && !previousPad[(int)b];

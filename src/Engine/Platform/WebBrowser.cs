@@ -18,15 +18,19 @@ public static class WebBrowser
     /// <summary>Where refusals and launch failures are reported; stderr by default.</summary>
     public static TextWriter Log { get; set; } = Console.Error;
 
-    /// <summary>Opens an http or https address; anything else is refused with one warning and false.</summary>
+    /// <summary>
+    /// Opens an http or https address; anything else is refused with one warning and false. A line break at the
+    /// end, as a text file written by hand ends, is allowed: the address goes to the opener as one argument, so
+    /// the break cannot change what runs.
+    /// </summary>
     public static bool OpenUrl(string url)
     {
-        if (!WebAddress.TryParse(url, out _, out string? reason))
+        if (!WebAddress.TryParse(url?.TrimEnd('\r', '\n'), out _, out string? reason))
         {
             Log.WriteLine($"warning: refused to open {WebAddress.Quote(url)}: {reason}");
             return false;
         }
-        return launcher(StartInfoFor(url));
+        return launcher(StartInfoFor(url!));
     }
 
     /// <summary>The opener of this system with the address as its single argument, so no shell ever reads it.</summary>

@@ -8,8 +8,10 @@ namespace Quorrel.Content;
 /// through the desktop's own inputs, as a person at the keyboard would: each frame it moves the captured mouse
 /// to turn towards the nearest zombie in sight, clicks the left button while the crosshair is on it, takes the
 /// blade when the gun runs dry, and clicks away the help. It fights from where it stands while it sees a
-/// zombie; when every zombie left is out of sight (behind a wall, or standing far off) it asks the path service
-/// for a way to the nearest and walks it, which brings the zombie into view or close enough to come.
+/// zombie. When every zombie left is out of sight (behind a wall, or standing far off) it goes after the one
+/// the HUD's markers point to, as a player follows them, and otherwise after the nearest, as a player goes
+/// where the groans come from: it asks the path service for a way and walks it, which brings the zombie into
+/// view or close enough to come.
 /// </summary>
 public sealed class BotPlayer
 {
@@ -28,17 +30,27 @@ public sealed class BotPlayer
     /// <summary>The widest spread, in units at the target's distance, the bot fires with: it waits for its aim to settle.</summary>
     private const float SteadySpread = 0.35f;
 
+    /// <summary>Mouse motion a frame while the bot looks around for a zombie it does not know of.</summary>
+    private const float LookAroundPixels = 6f;
+
     /// <summary>Frames between two asks for a way to a zombie out of sight.</summary>
     private const int PathEvery = 60;
 
     private readonly HeadlessHost host;
     private readonly List<Vector3> way = new();
     private PathRequester? paths;
+    private ZombieMarkers? markers;
     private bool clicking;
     private int switchWait;
     private int pathWait;
 
     public BotPlayer(HeadlessHost host) => this.host = host;
+
+    /// <summary>
+    /// Whether the bot goes after a zombie out of sight that no marker points to. Without it, the bot holds its
+    /// ground and turns to look around until a zombie comes into view or a marker shows the way.
+    /// </summary>
+    public bool HuntsUnmarked { get; init; } = true;
 
     /// <summary>Shots the bot asked for.</summary>
     public int Shots { get; private set; }
@@ -55,8 +67,10 @@ public sealed class BotPlayer
         {
             if (HelpGui.on)
                 press = !clicking;
-            else if (!HealthManager.isDead && Camera.Main is { } eye && Nearest(eye.Transform.Position, out bool seen) is { } target)
+            else if (!HealthManager.isDead && Camera.Main is { } eye && Target(eye.Transform.Position, out bool seen) is { } target)
                 press = seen ? Fight(eye.Transform, target, devices) : Approach(eye.Transform, target, devices);
+            else if (!HealthManager.isDead && !HelpGui.on)
+                devices.MouseDelta = new Vector2(LookAroundPixels, 0);
         }
         // A press lasts one frame and is followed by a frame up, so single-shot weapons fire each time.
         clicking = press && !clicking;
@@ -150,6 +164,29 @@ public sealed class BotPlayer
             Math.Clamp(error / DegreesPerPixel * TurnShare, -MaxPixels, MaxPixels),
             Math.Clamp((wanted - pitch) / DegreesPerPixel * TurnShare, -MaxPixels, MaxPixels));
         return error;
+    }
+
+    /// <summary>The nearest zombie in sight, else the nearest a marker points to, else the nearest of all; whether it is in sight.</summary>
+    private ZombieFSM? Target(Vector3 eye, out bool seen)
+    {
+        var inSight = Nearest(eye, out seen);
+        if (seen)
+            return inSight;
+        if (markers is null || markers.SceneObject.IsDestroyed)
+            markers = World.FindBehaviour<ZombieMarkers>();
+        ZombieFSM? marked = null;
+        float best = float.PositiveInfinity;
+        if (markers is not null)
+            foreach (var zombie in markers.Marked)
+            {
+                float d = Vector3.DistanceSquared(zombie.Transform.Position, eye);
+                if (d < best)
+                {
+                    best = d;
+                    marked = zombie;
+                }
+            }
+        return marked ?? (HuntsUnmarked ? inSight : null);
     }
 
     /// <summary>The nearest zombie in sight, else the nearest of all; whether it is in sight.</summary>

@@ -35,7 +35,8 @@ public readonly record struct ControlInput(ControlInputKind Kind, int Code)
     public bool IsHeld => Kind switch
     {
         ControlInputKind.Key => Input.GetKey((Key)Code),
-        ControlInputKind.MouseButton => Input.PointerCaptured && Input.GetMouseButton((MouseButton)Code),
+        // A click that went down and up between two frames counts as held for the frame that sees it.
+        ControlInputKind.MouseButton => Input.PointerCaptured && (Input.GetMouseButton((MouseButton)Code) || Input.GetMouseButtonDown((MouseButton)Code)),
         ControlInputKind.PadButton => Input.GetPadButton((GamepadButton)Code),
         ControlInputKind.Trigger => Input.GetPadAxis((GamepadAxis)Code) > TriggerPull,
         ControlInputKind.WheelUp => Input.MouseWheel > 0,

@@ -25,6 +25,10 @@ public sealed class VirtualButton : IVirtualControl
 
     private readonly ControlInput[] inputs;
     private readonly bool[] wasHeld;
+
+    // A mouse button still down from the click that opened the scene (a level starts at touch-down) is no shot:
+    // it counts once it has been let go.
+    private readonly bool[] armed;
     private int queuedTaps;
     private int tappedAt = int.MinValue / 2;
 
@@ -35,6 +39,9 @@ public sealed class VirtualButton : IVirtualControl
         Mode = mode;
         this.inputs = inputs;
         wasHeld = new bool[inputs.Length];
+        armed = new bool[inputs.Length];
+        for (int i = 0; i < inputs.Length; i++)
+            armed[i] = inputs[i].Kind != ControlInputKind.MouseButton;
     }
 
     public int Finger { get; }
@@ -51,6 +58,11 @@ public sealed class VirtualButton : IVirtualControl
         for (int i = 0; i < inputs.Length; i++)
         {
             bool h = inputs[i].IsHeld;
+            if (!armed[i])
+            {
+                armed[i] = !h;
+                h = false;
+            }
             if (h && (!wasHeld[i] || inputs[i].Pulses))
                 presses++;
             held |= h;

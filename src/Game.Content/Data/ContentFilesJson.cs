@@ -25,3 +25,18 @@ internal sealed class LevelsFileJson
 {
     [JsonPropertyName("levels")] public List<LevelJson?>? Levels { get; set; }
 }
+
+/// <summary>assets/content/player.json: the help the game gives a player in trouble.</summary>
+internal sealed class PlayerFileJson
+{
+    [JsonPropertyName("revive")] public ReviveJson? Revive { get; set; }
+    [JsonPropertyName("markAtMost")] public int? MarkAtMost { get; set; }
+    [JsonPropertyName("hitArcSeconds")] public float? HitArcSeconds { get; set; }
+}
+
+internal sealed class ReviveJson
+{
+    [JsonPropertyName("pushForce")] public float? PushForce { get; set; }
+    [JsonPropertyName("pushRadius")] public float? PushRadius { get; set; }
+    [JsonPropertyName("graceSeconds")] public float? GraceSeconds { get; set; }
+}

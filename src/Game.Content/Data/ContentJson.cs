@@ -17,4 +17,6 @@ namespace Quorrel.Content;
 [JsonSerializable(typeof(LevelsFileJson))]
 [JsonSerializable(typeof(WeaponsFileJson))]
 [JsonSerializable(typeof(MarketFileJson))]
+[JsonSerializable(typeof(SoundsFileJson))]
+[JsonSerializable(typeof(PlayerFileJson))]
 internal sealed partial class ContentJson : JsonSerializerContext;

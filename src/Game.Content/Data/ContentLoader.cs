@@ -3,7 +3,7 @@ using Engine;
 namespace Quorrel.Content;
 
 /// <summary>
-/// Reads assets/content: weapons.json, market.json, zombies.json, items.json and scenarios.json, and the levels file each
+/// Reads assets/content: weapons.json, market.json, player.json, zombies.json, items.json and scenarios.json, and the levels file each
 /// scenario names, with the pictures and sounds they name.
 /// Every field is checked here, once, so play never meets a bad value; names of other files (sounds, maps,
 /// graphs, levels) are plain file names inside their assets folder and cannot reach outside it.
@@ -16,14 +16,15 @@ internal static class ContentLoader
     public static GameContent Load(string assets)
     {
         var contentFolder = Path.Combine(assets, "content");
-        var sounds = new SoundShelf(Path.Combine(assets, "sounds"));
+        var sounds = SoundShelf.Read(Path.Combine(contentFolder, "sounds.json"), Path.Combine(assets, "sounds"));
         var pictures = new PictureShelf(Path.Combine(assets, "pictures"));
         var effects = new EffectTemplates(pictures);
         var weapons = WeaponLoader.Read(Path.Combine(contentFolder, "weapons.json"), sounds, pictures, effects);
         var goods = MarketLoader.Read(Path.Combine(contentFolder, "market.json"), pictures, weapons);
         var kinds = ReadZombies(Path.Combine(contentFolder, "zombies.json"), sounds);
         var items = ReadItems(Path.Combine(contentFolder, "items.json"), sounds, weapons);
-        var (scenarios, maps, lights, ambiences) = ReadScenarios(Path.Combine(contentFolder, "scenarios.json"), assets, kinds, items, effects, sounds);
+        var aid = ReadPlayerAid(Path.Combine(contentFolder, "player.json"));
+        var (scenarios, maps, lights, ambiences, distant) = ReadScenarios(Path.Combine(contentFolder, "scenarios.json"), assets, kinds, items, effects, sounds);
         return new GameContent
         {
             AssetsFolder = assets,
@@ -33,12 +34,28 @@ internal static class ContentLoader
             Maps = maps,
             Lights = lights,
             Ambiences = ambiences,
+            DistantSounds = distant,
             ZombieTemplate = ZombieTemplate.Create(BodyMesh.Build(BodyBuild.Walker, BodyColors.Default), Material.Colored(Color.White, "Zombie"), effects),
             Weapons = weapons,
+            Aid = aid,
             Goods = goods,
             Effects = effects,
             Pictures = pictures,
             Sounds = sounds,
+        };
+    }
+
+    private static PlayerAid ReadPlayerAid(string path)
+    {
+        var (file, data) = ContentFile.Read(path, ContentJson.Default.PlayerFileJson);
+        var revive = data.Revive ?? new ReviveJson();
+        return new PlayerAid
+        {
+            revivePushForce = file.Number(revive.PushForce, "revive.pushForce", 0, 100, absent: 0),
+            revivePushRadius = file.Number(revive.PushRadius, "revive.pushRadius", 0, 50, absent: 0),
+            reviveGraceSeconds = file.Number(revive.GraceSeconds, "revive.graceSeconds", 0, 30, absent: 0),
+            markAtMost = file.Whole(data.MarkAtMost, "markAtMost", 0, 8, absent: 0),
+            hitArcSeconds = file.Number(data.HitArcSeconds, "hitArcSeconds", 0, 5, absent: 0),
         };
     }
 
@@ -80,6 +97,8 @@ internal static class ContentLoader
                 battleStanceDelay = file.Number(k.BattleStanceDelay, at + ".battleStanceDelay", 0, 30, absent: 0),
                 hitSound = k.HitSound is null ? null : sounds.Get(file, k.HitSound, at + ".hitSound"),
                 deadSound = k.DeadSound is null ? null : sounds.Get(file, k.DeadSound, at + ".deadSound"),
+                groanSounds = k.GroanSounds is null ? Array.Empty<SoundClip>() : k.GroanSounds.Select((g, j) => sounds.Get(file, file.Text(g, $"{at}.groanSounds[{j}]"), $"{at}.groanSounds[{j}]")).ToArray(),
+                attackSound = k.AttackSound is null ? null : sounds.Get(file, k.AttackSound, at + ".attackSound"),
                 mesh = BodyMesh.Build(build, colors),
                 material = Material.Colored(look is null ? Color.White : file.Colour(look.Tint, at + ".look.tint", Color.White), name),
             };
@@ -122,7 +141,7 @@ internal static class ContentLoader
         return items;
     }
 
-    private static (Scenario[] Scenarios, MapData[] Maps, MapLight[] Lights, SoundClip?[] Ambiences) ReadScenarios(string path, string assets, Dictionary<string, ZombiePreset> kinds, Dictionary<string, Template> items, EffectTemplates effects, SoundShelf sounds)
+    private static (Scenario[] Scenarios, MapData[] Maps, MapLight[] Lights, SoundClip?[] Ambiences, SoundClip[][] Distant) ReadScenarios(string path, string assets, Dictionary<string, ZombiePreset> kinds, Dictionary<string, Template> items, EffectTemplates effects, SoundShelf sounds)
     {
         var (file, data) = ContentFile.Read(path, ContentJson.Default.ScenariosFileJson);
         var list = file.Required(data.Scenarios, "scenarios");
@@ -132,6 +151,7 @@ internal static class ContentLoader
         var maps = new MapData[list.Count];
         var lights = new MapLight[list.Count];
         var ambiences = new SoundClip?[list.Count];
+        var distant = new SoundClip[list.Count][];
         var mapsFolder = Path.Combine(assets, "maps");
         for (int i = 0; i < list.Count; i++)
         {
@@ -154,6 +174,8 @@ internal static class ContentLoader
             maps[i] = map;
             lights[i] = ReadLight(file, s.Light, at + ".light");
             ambiences[i] = s.Ambience is null ? null : sounds.Get(file, s.Ambience, at + ".ambience");
+            distant[i] = s.DistantSounds is null ? Array.Empty<SoundClip>()
+                : s.DistantSounds.Select((d, j) => sounds.Get(file, file.Text(d, $"{at}.distantSounds[{j}]"), $"{at}.distantSounds[{j}]")).ToArray();
             scenarios[i] = new Scenario
             {
                 name = name,
@@ -162,7 +184,7 @@ internal static class ContentLoader
                 levels = ReadLevels(levelsPath, kinds, items),
             };
         }
-        return (scenarios, maps, lights, ambiences);
+        return (scenarios, maps, lights, ambiences, distant);
     }
 
     private static MapLight ReadLight(ContentFile file, LightJson? light, string at)

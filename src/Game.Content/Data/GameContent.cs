@@ -29,11 +29,17 @@ public sealed class GameContent
     /// <summary>Each scenario's background sound, by the scenario's index; none for a quiet map.</summary>
     public required IReadOnlyList<SoundClip?> Ambiences { get; init; }
 
+    /// <summary>Each scenario's far-off one-shots (horns, creaks, cries) heard now and then over its background.</summary>
+    public required IReadOnlyList<SoundClip[]> DistantSounds { get; init; }
+
     /// <summary>The zombie every spawn copies.</summary>
     public required Template ZombieTemplate { get; init; }
 
     /// <summary>The carried weapons, the grenade and the ammunition stocks.</summary>
     public required WeaponSet Weapons { get; init; }
+
+    /// <summary>The help the game gives a player in trouble.</summary>
+    public required PlayerAid Aid { get; init; }
 
     /// <summary>The market's goods in page order.</summary>
     public required MarketItem[] Goods { get; init; }

@@ -11,6 +11,7 @@ internal sealed class ScenarioJson
     [JsonPropertyName("levels")] public string? Levels { get; set; }
     [JsonPropertyName("light")] public LightJson? Light { get; set; }
     [JsonPropertyName("ambience")] public string? Ambience { get; set; }
+    [JsonPropertyName("distantSounds")] public List<string?>? DistantSounds { get; set; }
 }
 
 /// <summary>A scenario's lighting; every field falls back to the clear afternoon's.</summary>

@@ -2,13 +2,78 @@ using Engine;
 
 namespace Quorrel.Content;
 
-/// <summary>The sounds the content names, each loaded once from assets/sounds.</summary>
+/// <summary>
+/// The sounds the content names, each loaded once from assets/sounds with the kind and trim that
+/// assets/content/sounds.json gives its file; a sound the table lacks is an error naming it.
+/// </summary>
 public sealed class SoundShelf
 {
-    private readonly string folder;
-    private readonly Dictionary<string, SoundClip> loaded = new(StringComparer.Ordinal);
+    /// <summary>Lowest and highest trim a sound may have, in decibels.</summary>
+    public const float MinGainDb = -40f, MaxGainDb = 12f;
 
-    public SoundShelf(string folder) => this.folder = folder;
+    private readonly string folder;
+    private readonly string tablePath;
+    private readonly Dictionary<string, SoundClip> loaded = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (SoundCategory Category, float GainDb)> table;
+
+    private SoundShelf(string folder, string tablePath, Dictionary<string, SoundCategory> categories, Dictionary<string, (SoundCategory, float)> table)
+    {
+        this.folder = folder;
+        this.tablePath = tablePath;
+        Categories = categories;
+        this.table = table;
+    }
+
+    /// <summary>The kinds of sound by name.</summary>
+    public IReadOnlyDictionary<string, SoundCategory> Categories { get; }
+
+    /// <summary>The kind and trim of a sound file ("pistol_fire.wav"); null when the table lacks it.</summary>
+    public (SoundCategory Category, float GainDb)? Entry(string fileName) => table.TryGetValue(fileName, out var e) ? e : null;
+
+    /// <summary>Reads the table of sounds.json for the sound files of folder.</summary>
+    internal static SoundShelf Read(string tablePath, string folder)
+    {
+        var (file, data) = ContentFile.Read(tablePath, ContentJson.Default.SoundsFileJson);
+        var categories = new Dictionary<string, SoundCategory>(StringComparer.Ordinal);
+        var list = file.Required(data.Categories, "categories");
+        for (int i = 0; i < list.Count; i++)
+        {
+            string at = $"categories[{i}]";
+            var c = file.Required(list[i], at);
+            string name = file.Text(c.Name, at + ".name");
+            if (categories.ContainsKey(name))
+                throw file.Error(at + ".name", $"another category is already named \"{name}\"");
+            string busText = c.Bus ?? "effects";
+            var bus = busText switch
+            {
+                "effects" => SoundBus.Effects,
+                "ambience" => SoundBus.Ambience,
+                "interface" => SoundBus.Interface,
+                _ => throw file.Error(at + ".bus", $"expected effects, ambience or interface, got \"{busText}\""),
+            };
+            float near = file.Number(c.Near, at + ".near", 0.1f, 1000, absent: 2);
+            float far = file.Number(c.Far, at + ".far", 0.1f, 10_000, absent: 50);
+            if (far <= near)
+                throw file.Error(at + ".far", $"must lie beyond near ({near}), got {far}");
+            categories[name] = new SoundCategory(name, bus, file.Whole(c.Voices, at + ".voices", 1, AudioMix.MaxVoices, absent: 8), near, far, c.Spatial ?? true);
+        }
+
+        var table = new Dictionary<string, (SoundCategory, float)>(StringComparer.Ordinal);
+        var sounds = file.Required(data.Sounds, "sounds");
+        for (int i = 0; i < sounds.Count; i++)
+        {
+            string at = $"sounds[{i}]";
+            var s = file.Required(sounds[i], at);
+            string name = file.Text(s.Sound, at + ".sound");
+            if (table.ContainsKey(name))
+                throw file.Error(at + ".sound", $"\"{name}\" is listed twice");
+            string category = file.Text(s.Category, at + ".category");
+            if (!categories.TryGetValue(category, out var kind))
+                throw file.Error(at + ".category", $"no category is named \"{category}\"");
+            table[name] = (kind, file.Number(s.Gain, at + ".gain", MinGainDb, MaxGainDb, absent: 0));
+        }
+        return new SoundShelf(folder, tablePath, categories, table);
+    }
 
     /// <summary>The sound of a file name such as "zombie_hit.wav"; a bad name or file is an error of the field naming it.</summary>
     internal SoundClip Get(ContentFile file, string name, string field)
@@ -18,7 +83,7 @@ public sealed class SoundShelf
             return clip;
         try
         {
-            clip = SoundClip.Load(path);
+            clip = Load(path);
         }
         catch (InvalidDataException e)
         {
@@ -38,7 +103,18 @@ public sealed class SoundShelf
                 return clip;
             if (!File.Exists(path))
                 throw new InvalidDataException($"{path}: the sound is missing; run tools/Sounds to make it");
-            return loaded[path] = SoundClip.Load(path);
+            return loaded[path] = Load(path);
         }
+    }
+
+    private SoundClip Load(string path)
+    {
+        var fileName = Path.GetFileName(path);
+        if (!table.TryGetValue(fileName, out var entry))
+            throw new InvalidDataException($"{tablePath}: sounds: \"{fileName}\" has no entry; give it a category");
+        var clip = SoundClip.Load(path);
+        clip.Category = entry.Category;
+        clip.GainDb = entry.GainDb;
+        return clip;
     }
 }

@@ -16,6 +16,8 @@ internal sealed class ZombieKindJson
     [JsonPropertyName("battleStanceDelay")] public float? BattleStanceDelay { get; set; }
     [JsonPropertyName("hitSound")] public string? HitSound { get; set; }
     [JsonPropertyName("deadSound")] public string? DeadSound { get; set; }
+    [JsonPropertyName("groanSounds")] public List<string?>? GroanSounds { get; set; }
+    [JsonPropertyName("attackSound")] public string? AttackSound { get; set; }
     [JsonPropertyName("look")] public BodyLookJson? Look { get; set; }
 }
 

@@ -33,8 +33,9 @@ public static class GameScene
         scene.Add(PlayerTemplate.Build(content, position, lookAt, light.Sky));
         scene.Add(PlayerTemplate.WeaponCamera());
 
-        var hud = scene.Add(HudTemplate.Hud(content.Pictures));
-        SceneParts.Reported(hud, Name);
+        var hud = scene.Add(HudTemplate.Hud(content.Pictures, content.Aid));
+        // Play is reported again when the player comes back to it from the pause screen.
+        SceneParts.Reported(hud, Name, static () => !PauseGui.on);
         scene.Add(HudTemplate.Controls(controls ?? new ControlSettings(), hud));
         scene.Add(HudTemplate.Waves(content.Pictures, content.Sounds["wave_start"], MostWaves(content)));
         scene.Add(HudTemplate.Ads(content.Pictures, content.Sounds["tap"]));
@@ -42,7 +43,8 @@ public static class GameScene
         {
             var sound = scene.Create(nameof(Ambience));
             sound.AddBehaviour<SoundSource>();
-            sound.AddBehaviour(new Ambience { clip = ambience });
+            sound.AddChild(Ambience.DistantChild).AddBehaviour<SoundSource>();
+            sound.AddBehaviour(new Ambience { clip = ambience, distantSounds = content.DistantSounds[GameLogic.scenario] });
         }
         scene.Add(HelpScreen.Pause(content));
         scene.Add(HelpScreen.Build(content));
@@ -51,6 +53,7 @@ public static class GameScene
         {
             zombiePrefab = content.ZombieTemplate,
             scenarios = content.Scenarios,
+            aid = content.Aid,
             // The editor switches come from the command line, which the program put in the statics at start.
             debugOn = GameLogic.debug,
             cheatOn = GameLogic.cheat,

@@ -36,7 +36,7 @@ public static class HelpScreen
             helpButton = p["pause_help"], helpButtonPressed = p["pause_help_pressed"],
             leaveButton = p["pause_leave"], leaveButtonPressed = p["pause_leave_pressed"],
         });
-        SceneParts.Reported(pause, "Pause");
+        SceneParts.Reported(pause, "Pause", static () => PauseGui.on);
         return pause;
     }
 }

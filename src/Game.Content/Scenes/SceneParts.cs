@@ -8,9 +8,9 @@ public static class SceneParts
     /// <summary>The entry object; it lives for the whole run, and a later copy of it removes itself.</summary>
     public static void Entry(SceneBuild scene) => scene.Create(nameof(GameManager)).AddBehaviour<GameManager>();
 
-    /// <summary>The behaviour that reports a screen's name to the analytics.</summary>
-    public static void Reported(SceneObject screen, string name) =>
-        screen.AddBehaviour(new AnalyticsChangeScreen { m_screenName = name });
+    /// <summary>The behaviour that reports a screen's name to the analytics: at its start, or each time a screen that comes and goes shows.</summary>
+    public static void Reported(SceneObject screen, string name, Func<bool>? shownWhile = null) =>
+        screen.AddBehaviour(new AnalyticsChangeScreen { m_screenName = name, shownWhile = shownWhile });
 
     /// <summary>A UI picture centred on a point of the 800 × 480 canvas, at its own size.</summary>
     public static UiImage Picture(SceneObject parent, string name, Texture picture, float x, float y, int order, bool clickable = false)

@@ -14,8 +14,13 @@ public static class HudTemplate
         .Add("grenades", new TextStyle { Size = 17, Alignment = TextAlignment.MiddleLeft, Shadow = 2 })
         .Add("bullets", new TextStyle { Size = 22, Alignment = TextAlignment.UpperCenter, Shadow = 2 });
 
+    /// <summary>The zombies-left figure in white beside its head; each marker's distance in a warm white.</summary>
+    public static StyleSet MarkerSkin() => new StyleSet("markers")
+        .Add("zombies", new TextStyle { Size = 22, Alignment = TextAlignment.MiddleLeft, Shadow = 2 })
+        .Add("marker", new TextStyle { Size = 15, Color = new Color(1f, 0.93f, 0.86f), Alignment = TextAlignment.MiddleCenter, Shadow = 2 });
+
     /// <summary>The HUD object; its desktop controls are a sibling built by <see cref="Controls"/>.</summary>
-    public static SceneObject Hud(PictureShelf p)
+    public static SceneObject Hud(PictureShelf p, PlayerAid aid)
     {
         var hud = new SceneObject(nameof(GameGui));
         hud.AddBehaviour(new GameGui
@@ -40,6 +45,13 @@ public static class HudTemplate
             joystickBackgroundImage = p["hud_joystick_base"],
             joystickImage = p["hud_joystick_knob"],
             blinkColor = new Color(1, 1, 1, 0.35f),
+        });
+        hud.AddBehaviour(new ZombieMarkers
+        {
+            skin = MarkerSkin(),
+            zombiesIcon = p["hud_zombies"],
+            marker = p["hud_marker"],
+            markAtMost = aid.markAtMost,
         });
         hud.AddBehaviour<MouseLock>();
         return hud;

@@ -38,7 +38,8 @@ public static class PlayerTemplate
         if (ahead.LengthSquared() > 1e-6f)
             player.Transform.LocalRotation = Rotations.LookRotation(ahead);
         player.AddBehaviour(new CharacterMover { Radius = Radius, Height = Height, Center = new Vector3(0, Height * 0.5f, 0) });
-        player.AddBehaviour<SoundSource>();
+        // The player's own shots, steps and breath sound from the listener's head: centred, at their full level.
+        player.AddBehaviour(new SoundSource { Spatial = false });
         player.AddBehaviour(new HealthManager
         {
             attackedSound = sounds["player_hurt"],
@@ -47,6 +48,7 @@ public static class PlayerTemplate
             textures = [pictures["hit_overlay1"], pictures["hit_overlay2"], pictures["hit_overlay3"]],
             dead_texture = pictures["dead_screen"],
         });
+        player.AddBehaviour(new HitIndicator { arc = pictures["hud_hit_arc"], showSeconds = content.Aid.hitArcSeconds });
         // Walking backwards and sideways at a fair pace; a step every π of the counter, about two a second at a run.
         player.AddBehaviour(new PlayerControl { forwardSpeed = 4, backwardSpeed = 2, sidestepSpeed = 2.5f, stepSpeed = 20 });
         player.AddBehaviour(new CameraLook { clamp = new Vector2(360, 0) });

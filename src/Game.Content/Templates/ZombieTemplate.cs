@@ -50,6 +50,7 @@ public static class ZombieTemplate
         // The body stands in an idle until its states choose a clip.
         clips.Play("Zomb_Idle1");
         root.AddBehaviour<ZombieFSM>();
+        root.AddBehaviour<ZombieVoice>();
         root.AddBehaviour(new HitReceiver { particle = effects.Blood, destroy_on = 1f });
         root.AddBehaviour(new Splatter
         {

@@ -42,11 +42,15 @@ public sealed class GameLogic : Behaviour
     public static bool cheated;
     public static float elapsed;
     private static State _state;
+    private static readonly List<ZombieFSM> _liveZombies = new();
 
     /// <summary>The zombie to copy for each spawn.</summary>
     public Template zombiePrefab = null!;
 
     public Scenario[] scenarios = Array.Empty<Scenario>();
+
+    /// <summary>The push and the grace a revival brings.</summary>
+    public PlayerAid aid = PlayerAid.None;
     public bool debugOn;
     public bool cheatOn;
 
@@ -63,6 +67,9 @@ public sealed class GameLogic : Behaviour
             elapsed = 0;
         }
     }
+
+    /// <summary>The zombies spawned and not yet dead, in spawn order.</summary>
+    public static IReadOnlyList<ZombieFSM> LiveZombies => _liveZombies;
 
     public Scenario CurrentScenario => scenarios[scenario];
     public Level CurrentLevel => CurrentScenario.levels[level];
@@ -105,12 +112,14 @@ public sealed class GameLogic : Behaviour
         zombie.target = player.Transform;
         zombie.Init(preset);
         CurrentWave.zombiesOnStage = checked(CurrentWave.zombiesOnStage + 1);
+        _liveZombies.Add(zombie);
     }
 
     /// <summary>A zombie entered its dead state: its body goes later, the kill counts, and it may drop an item or the prize.</summary>
     public void DestroyZombie(ZombieFSM zombie)
     {
         World.Destroy(zombie.SceneObject, zombie.dead_destroy_after);
+        _liveZombies.Remove(zombie);
         CurrentWave.zombiesOnStage = checked(CurrentWave.zombiesOnStage - 1);
         zombiesKilled = checked(zombiesKilled + 1);
         var at = zombie.Transform.Position;
@@ -135,6 +144,8 @@ public sealed class GameLogic : Behaviour
 
     protected override void Awake()
     {
+        // The zombies of a scene left behind are gone with it.
+        _liveZombies.Clear();
         debug = debugOn;
         cheat = cheatOn;
         state = State.BeginningLevel;
@@ -196,19 +207,36 @@ public sealed class GameLogic : Behaviour
             {
                 HealthManager.Health = 100;
                 HealthManager.recovering = true;
+                PushZombiesAway();
             }
         }
 
         if (state == State.PostVideoReward && elapsed > PauseSeconds)
         {
             if (GameManager.VideoRewardResult == "true")
+            {
                 state = State.PlayingWave;
+                // The grace counts from the moment play is back, so none of it passes behind the fade.
+                HealthManager.graceUntil = Time.GameTime + aid.reviveGraceSeconds;
+            }
             else
+            {
                 Scenes.Load("YouDied");
+            }
         }
 
         if (state == State.EndingLevel && elapsed > CurrentLevel.end_delay)
             LevelManager.LevelCleared();
+    }
+
+    /// <summary>A revived player is not dropped back into the jaws that killed it: a harmless blast flings the zombies near it away.</summary>
+    private void PushZombiesAway()
+    {
+        if (aid.revivePushForce <= 0 || aid.revivePushRadius <= 0)
+            return;
+        var push = World.Add(new SceneObject("RevivePush"));
+        push.Transform.Position = player.Transform.Position;
+        push.AddBehaviour(new Explosion { damage = 0, force = aid.revivePushForce, radius = aid.revivePushRadius, destroy_after = 0.5f });
     }
 
     /// <summary>Back to the values of a fresh run; the statics outlive scenes, so tests start afresh through this.</summary>
@@ -218,5 +246,6 @@ public sealed class GameLogic : Behaviour
         debug = cheat = cheated = false;
         elapsed = 0;
         _state = State.BeginningLevel;
+        _liveZombies.Clear();
     }
 }

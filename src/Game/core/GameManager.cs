@@ -66,7 +66,7 @@ public sealed class GameManager : Behaviour
         SceneObject.Name = nameof(GameManager);
         SceneObject.KeepAcrossLoads();
         // The stored sound setting holds from the first screen on.
-        Audio.Paused = SoundManager.muted;
+        Audio.Muted = SoundManager.muted;
         // Closing the window is a quit too: settings changed since the last flush (the sound switch) are kept.
         Application.Quitting += Prefs.Flush;
         LogEvent("game_start");

@@ -35,6 +35,12 @@ public sealed class ZombiePreset
     public SoundClip? hitSound;
     public SoundClip? deadSound;
 
+    /// <summary>The kind's groans, one drawn at a time while it stands, walks or hunts; none for a silent kind.</summary>
+    public SoundClip[] groanSounds = Array.Empty<SoundClip>();
+
+    /// <summary>Played as each blow swings.</summary>
+    public SoundClip? attackSound;
+
     /// <summary>Playback speed of the melee attack clips.</summary>
     public float smashClipSpeed = 1f;
 

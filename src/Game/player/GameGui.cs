@@ -255,7 +255,9 @@ public sealed class GameGui : Behaviour
 
         Picture(lifeIndicatorIcon, new Vector2(44, 30), new Vector2(28, 28), Placeholders.Life);
         Gui.BeginGroup(new Rect(55, 0, 288, 64));
-        if (!HealthManager.isDead)
+        // The life bar blinks while a revived player cannot be hurt.
+        bool blinkOff = HealthManager.Protected && MathF.Sin(15 * Time.GameTime) < 0;
+        if (!HealthManager.isDead && !blinkOff)
         {
             Stretch(lifeIndicatorA, new Rect(0, 0, 32, 64), Placeholders.LifeCap);
             Gui.BeginGroup(new Rect(32, 0, 256, 64));

@@ -19,6 +19,9 @@ public sealed class HealthManager : Behaviour
     /// <summary>When <see cref="recovering"/> was last written, in game time.</summary>
     public static float recoveredAt;
 
+    /// <summary>Game time until which a revived player takes no damage, whatever the recovery says.</summary>
+    public static float graceUntil = float.NegativeInfinity;
+
     public bool inmortal;
     public SoundClip? attackedSound;
     public SoundClip? deadSound;
@@ -49,6 +52,12 @@ public sealed class HealthManager : Behaviour
 
     public static bool isDead => Health == 0;
 
+    /// <summary>In the protected time after a revival: the recovery, or the grace given on coming back to play.</summary>
+    public static bool Protected => recovering || Time.GameTime < graceUntil;
+
+    /// <summary>Whether a blow or a blast now would reach the player's health.</summary>
+    public bool Hurtable => !isDead && !inmortal && !Protected;
+
     /// <summary>The protected period after a revival; every write also notes the time.</summary>
     public static bool recovering
     {
@@ -60,10 +69,10 @@ public sealed class HealthManager : Behaviour
         }
     }
 
-    /// <summary>A zombie's blow; ignored while dead, immortal or recovering.</summary>
+    /// <summary>A zombie's blow; ignored while dead, immortal, recovering or in the grace after a revival.</summary>
     public void ApplyDamage(int damage)
     {
-        if (isDead || inmortal || recovering)
+        if (!Hurtable)
             return;
         // Health is clamped, so subtracting any damage cannot overflow it.
         Health = (int)Math.Clamp((long)Health - damage, int.MinValue, int.MaxValue);
@@ -184,5 +193,6 @@ public sealed class HealthManager : Behaviour
         _health = 0;
         _recovering = false;
         recoveredAt = 0;
+        graceUntil = float.NegativeInfinity;
     }
 }

@@ -26,6 +26,9 @@ public sealed class LevelsGui : Behaviour
     public static readonly Rect BackArea = new(38, 384, 112, 71);
     public static readonly Rect MarketArea = new(660, 385, 122, 67);
 
+    /// <summary>The tint of a page arrow that has no page to go to.</summary>
+    public static readonly Color DimmedArrow = new(0.55f, 0.55f, 0.55f, 0.45f);
+
     /// <summary>One full-screen page per scenario, in scenario order.</summary>
     public Texture[] scenarios = Array.Empty<Texture>();
 
@@ -106,8 +109,13 @@ public sealed class LevelsGui : Behaviour
             GUIHelper.DrawBackground(scenarios[scenario]);
         for (int level = 0; level < Slots.Length; level++)
             DrawLockedIcon(level, Slots[level].Centre, Slots[level].Tilt);
+        // An arrow that cannot page further is dimmed: it only answers with the locked sound.
+        var tint = Gui.Color;
+        Gui.Color = scenario <= 0 ? tint * DimmedArrow : tint;
         GUIHelper.DrawTexture(previousPressed ? previousPressedTexture : previousTexture, new Vector2(36, 240));
+        Gui.Color = scenario >= scenarios.Length - 1 ? tint * DimmedArrow : tint;
         GUIHelper.DrawTexture(nextPressed ? nextPressedTexture : nextTexture, new Vector2(763, 240));
+        Gui.Color = tint;
         GUIHelper.DrawTexture(backPressed ? backPressedTexture : backTexture, new Vector2(99, 422));
         GUIHelper.DrawTexture(marketPressed ? marketPressedTexture : marketTexture, new Vector2(720, 422));
         if (loading && loadingTexture is not null)

@@ -70,11 +70,22 @@ public sealed class StartGui : Behaviour
             exitTouchManager.Update();
         else
             touchManager.Update();
-        // The back key opens the exit prompt; pressed again while it is open, it keeps it open.
+        // The back key opens the exit prompt, and closes it again as its "no" does; a press seen before the
+        // prompt opened ends there, so the release that opened it does not close it.
         if (Input.BackKeyDown)
-            exit_pressed = true;
+        {
+            if (exit_will)
+                cancel_exit_pressed = true;
+            else
+                exit_pressed = true;
+        }
         if (Input.BackKeyUp)
-            OnExitEnded(new TouchInput());
+        {
+            if (!exit_will)
+                OnExitEnded(new TouchInput());
+            else if (cancel_exit_pressed)
+                OnCancelExitEnded(new TouchInput());
+        }
     }
 
     protected override void OnGUI()
@@ -90,7 +101,7 @@ public sealed class StartGui : Behaviour
         if (money != shownMoney)
         {
             shownMoney = money;
-            moneyText = money.ToString("D5", CultureInfo.InvariantCulture);
+            moneyText = money.ToString("D6", CultureInfo.InvariantCulture);
         }
         Gui.Label(new Rect(630, 22, 160, 30), moneyText, "market-cash");
         GUIHelper.DrawTexture(help_pressed ? helpButtonPressed : helpButton, new Vector2(475, 34));

@@ -89,7 +89,11 @@ public sealed partial class ZombieFSM
         {
             // The blow lands only if the target is still in reach when it is judged.
             if (hiting_area(square_distance))
-                _target!.SceneObject.SendMessage("ApplyDamage", damage, requireReceiver: true);
+            {
+                // Where the blow came from, for the player's hit indicator; then the blow itself.
+                _target!.SceneObject.SendMessage("OnAttackedFrom", tr.Position, requireReceiver: false);
+                _target.SceneObject.SendMessage("ApplyDamage", damage, requireReceiver: true);
+            }
             smash_applied = true;
         }
         if (e > smash_clip_length)

@@ -77,6 +77,7 @@ public sealed partial class ZombieFSM
         smashClipSpeed = zombiePreset.smashClipSpeed;
         hitSound = zombiePreset.hitSound;
         deadSound = zombiePreset.deadSound;
+        SceneObject.GetBehaviour<ZombieVoice>()?.Init(zombiePreset);
 
         var body = tr.Find("ControlArmature/root")?.SceneObject.GetBehaviour<SkinnedRenderer>();
         if (body is not null)

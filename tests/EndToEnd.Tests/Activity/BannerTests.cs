@@ -40,7 +40,7 @@ public class BannerTests
 
         run.Host.Click(new Vector2(ActivityRun.Width / 2f, ActivityRun.Height - 40));
 
-        Assert.Equal(new[] { TouchPhase.Began, TouchPhase.Ended }, run.Game.Touches.Select(t => t.Phase));
+        Assert.Equal(new[] { TouchPhase.Began, TouchPhase.Stationary, TouchPhase.Ended }, run.Game.Touches.Select(t => t.Phase));
         Assert.Equal(1, run.Game.UiClicks);
     }
 

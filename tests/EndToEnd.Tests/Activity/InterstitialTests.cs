@@ -87,7 +87,7 @@ public class InterstitialTests
 
         // A fresh tap reaches the game again, its behaviours and its retained UI alike.
         run.Host.Click(new Vector2(640, 360));
-        Assert.Equal(new[] { TouchPhase.Began, TouchPhase.Ended }, run.Game.Touches.Skip(1).Select(t => t.Phase));
+        Assert.Equal(new[] { TouchPhase.Began, TouchPhase.Stationary, TouchPhase.Ended }, run.Game.Touches.Skip(1).Select(t => t.Phase));
         Assert.Equal(1, run.Game.UiClicks);
     }
 }

@@ -76,7 +76,9 @@ public class ReadinessTests
     [Theory]
     [InlineData("{ \"ads\": \"sometimes\" }", "\"ads\"")]
     [InlineData("{ \"adLoadSeconds\": -1 }", "\"adLoadSeconds\"")]
-    public void A_bad_advertisement_setting_stops_the_start_naming_the_setting(string file, string named)
+    [InlineData("{ \"effectsVolume\": 101 }", "\"effectsVolume\"")]
+    [InlineData("{ \"masterVolume\": -5 }", "\"masterVolume\"")]
+    public void A_bad_advertisement_or_volume_setting_stops_the_start_naming_the_setting(string file, string named)
     {
         var home = Directory.CreateTempSubdirectory("zw-ads-").FullName;
         var folder = Directory.CreateDirectory(Path.Combine(home, "config", "zombie-waves")).FullName;

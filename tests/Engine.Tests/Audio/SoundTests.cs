@@ -91,7 +91,7 @@ public class SoundTests
     }
 
     [Fact]
-    public void A_sound_source_plays_once_per_call_unless_muted_and_output_can_be_paused()
+    public void A_sound_source_plays_once_per_call_unless_muted()
     {
         var clip = SoundClip.Decode(Wav(1, 1, 8000, 16, 800), "step");
         SoundSource source = null!;
@@ -105,9 +105,5 @@ public class SoundTests
         var played = Assert.Single(host.SoundsPlayed);
         Assert.Equal(("step", 0.5f, "Player"), (played.Clip, played.Volume, played.Source));
 
-        Audio.Paused = true;
-        Assert.True(host.Backend.AudioPaused);
-        Audio.Paused = false;
-        Assert.False(host.Backend.AudioPaused);
     }
 }

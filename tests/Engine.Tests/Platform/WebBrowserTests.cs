@@ -29,6 +29,8 @@ public sealed class WebBrowserTests : IDisposable
     [InlineData("http://example.com")]
     [InlineData("https://example.com/scores?week=3&mode=hard#top")]
     [InlineData("HTTPS://Example.com:8443/a%20b")]
+    [InlineData("https://example.com/game\n")]
+    [InlineData("https://example.com/game\r\n")]
     public void A_web_address_is_handed_to_the_opener_as_one_argument_without_a_shell(string url)
     {
         Assert.True(WebBrowser.OpenUrl(url));
@@ -53,6 +55,8 @@ public sealed class WebBrowserTests : IDisposable
     [InlineData("not an address")]
     [InlineData(" http://example.com")]
     [InlineData("https://example.com/\nrm -rf ~")]
+    [InlineData("https://example.com/ \n")]
+    [InlineData("\n")]
     [InlineData("")]
     [InlineData(null)]
     public void Anything_but_an_absolute_web_address_is_refused_with_one_warning(string? url)

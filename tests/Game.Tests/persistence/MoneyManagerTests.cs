@@ -67,17 +67,17 @@ public class MoneyManagerTests
     }
 
     [Fact]
-    public void Muting_pauses_all_audio_and_a_stored_mute_holds_from_the_entry_object_on()
+    public void Muting_silences_all_sound_and_a_stored_mute_holds_from_the_entry_object_on()
     {
         using var game = new GameFixture();
         SoundManager.muted = true;
-        Assert.True(game.Host.Backend.AudioPaused);
+        Assert.True(Engine.Audio.Muted);
         SoundManager.muted = false;
-        Assert.False(game.Host.Backend.AudioPaused);
+        Assert.False(Engine.Audio.Muted);
 
         game.Store.SetInt("sound_muted", 1);
         Prefs.Reset();
         Engine.World.Add(new Engine.SceneObject("entry")).AddBehaviour<GameManager>();
-        Assert.True(game.Host.Backend.AudioPaused);
+        Assert.True(Engine.Audio.Muted);
     }
 }

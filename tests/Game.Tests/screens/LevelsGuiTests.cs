@@ -8,6 +8,8 @@ public class LevelsGuiTests
     private static readonly SoundClip Tap = SoundClip.FromSamples("tap", 8000, 1, new short[80]);
     private static readonly SoundClip Locked = SoundClip.FromSamples("locked", 8000, 1, new short[80]);
     private static readonly Texture Lock = Texture.FromPixels("lock", 80, 80, new byte[80 * 80 * 4]);
+    private static readonly Texture PreviousArrow = Texture.FromPixels("previous", 8, 8, new byte[256]);
+    private static readonly Texture NextArrow = Texture.FromPixels("next", 8, 8, new byte[256]);
 
     /// <summary>The list: "Start", "Levels" at position 1 with a page per scenario, "Game" and "Market".</summary>
     private static GameFixture Levels(int pages, out LevelsGui screen)
@@ -23,6 +25,8 @@ public class LevelsGuiTests
                 {
                     scenarios = Enumerable.Range(0, pages).Select(i => Texture.FromPixels($"page{i}", 8, 8, new byte[256])).ToArray(),
                     lockedIcon = Lock, tapSound = Tap, lockedSound = Locked,
+                    previousTexture = PreviousArrow, previousPressedTexture = PreviousArrow,
+                    nextTexture = NextArrow, nextPressedTexture = NextArrow,
                 });
             })
             .Add("Game", _ => { })
@@ -93,6 +97,12 @@ public class LevelsGuiTests
         Assert.Equal([sound], game.Host.SoundsPlayed.Select(s => s.Clip));
         Prefs.Flush();
         Assert.False(game.Store.HasKey(LevelsGui.LastScenarioKey), "nothing is stored");
+
+        // An arrow that has no page to go to is drawn dimmed; one that pages is drawn as it is.
+        game.Host.Step();
+        float Alpha(Texture arrow) => Assert.Single(game.Host.DisplayList, c => c.Texture == arrow).Tint.A;
+        Assert.Equal(to == 0, Alpha(PreviousArrow) < 1);
+        Assert.Equal(to == pages - 1, Alpha(NextArrow) < 1);
     }
 
     [Fact]

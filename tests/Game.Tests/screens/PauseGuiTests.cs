@@ -178,7 +178,7 @@ public class PauseGuiTests
         Touch(game, 1, 40, 30, TouchPhase.Ended);
         Assert.True(Drawn(game, Buttons["sound off"]));
         Assert.False(Drawn(game, Buttons["sound on"]));
-        Assert.True(Audio.Paused);
+        Assert.True(Audio.Muted);
         // Read back from the store, not from the cache.
         Prefs.Flush();
         Prefs.Reset();
@@ -186,7 +186,7 @@ public class PauseGuiTests
 
         Tap(game, 2, 40, 30);
         Assert.True(Drawn(game, Buttons["sound on"]));
-        Assert.False(Audio.Paused);
+        Assert.False(Audio.Muted);
         Prefs.Flush();
         Prefs.Reset();
         Assert.False(SoundManager.muted);

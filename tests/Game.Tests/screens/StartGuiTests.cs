@@ -64,25 +64,32 @@ public class StartGuiTests
         Assert.Equal(expected == "Market" ? 0 : 7, MarketGui.previousLevel);
     }
 
-    [Fact]
-    public void The_open_exit_prompt_takes_the_input_the_back_key_keeps_it_open_and_cancel_closes_it()
+    [Theory]
+    [InlineData("no")]
+    [InlineData("back key")]
+    public void The_open_exit_prompt_takes_the_input_and_its_no_or_the_back_key_closes_it(string closing)
     {
         using var game = Start(out var screen, out _);
-        game.Host.SetBackKey(true);
-        game.Host.Step();
-        game.Host.SetBackKey(false);
-        game.Host.Step();
+        void Back()
+        {
+            game.Host.SetBackKey(true);
+            game.Host.Step();
+            game.Host.SetBackKey(false);
+            game.Host.Step();
+        }
+        Back();
         Assert.True(screen.exit_will, "the back key opens the prompt");
+        game.Host.Step(3);
+        Assert.True(screen.exit_will, "the release that opened the prompt does not close it");
 
         TapAt(game, 600, 400);
         Assert.Equal("Start", game.Host.SceneName);
-        game.Host.SetBackKey(true);
-        game.Host.Step();
-        game.Host.SetBackKey(false);
-        game.Host.Step();
-        Assert.True(screen.exit_will);
+        Assert.True(screen.exit_will, "a tap beside the prompt's buttons leaves it open");
 
-        TapAt(game, 330, 270);
+        if (closing == "no")
+            TapAt(game, 330, 270);
+        else
+            Back();
         Assert.False(screen.exit_will);
         Assert.False(game.Host.Runtime.QuitRequested);
     }
@@ -101,9 +108,11 @@ public class StartGuiTests
     }
 
     [Theory]
-    [InlineData(420, "00420")]
+    // Six digits at least, as the HUD, the market and the end screen show it.
+    [InlineData(420, "000420")]
     [InlineData(123456, "123456")]
-    public void The_money_reads_five_digits_at_least(int money, string text)
+    [InlineData(1234567, "1234567")]
+    public void The_money_reads_six_digits_at_least(int money, string text)
     {
         using var game = Start(out _, out _);
         MoneyManager.Saved = money;

@@ -25,4 +25,24 @@ public class AnalyticsChangeScreenTests
         game.Host.Step(3);
         Assert.Equal(["screen Menu", "screen Shop"], game.Activity.Calls);
     }
+
+    [Fact]
+    public void A_screen_that_comes_and_goes_in_its_scene_is_reported_each_time_it_shows_and_not_before()
+    {
+        bool paused = false;
+        using var game = new GameFixture(new SceneList().Add("Game", s =>
+        {
+            s.Create("Hud").AddBehaviour(new AnalyticsChangeScreen { m_screenName = "Game", shownWhile = () => !paused });
+            s.Create("Pause").AddBehaviour(new AnalyticsChangeScreen { m_screenName = "Pause", shownWhile = () => paused });
+        }));
+        game.Host.Load("Game");
+        game.Host.Step(3);
+        Assert.Equal(["screen Game"], game.Activity.Calls);
+
+        paused = true;
+        game.Host.Step(3);
+        paused = false;
+        game.Host.Step(3);
+        Assert.Equal(["screen Game", "screen Pause", "screen Game"], game.Activity.Calls);
+    }
 }

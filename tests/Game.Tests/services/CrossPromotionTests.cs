@@ -52,8 +52,9 @@ public sealed class CrossPromotionTests : IDisposable
 
     [Theory]
     [InlineData("https://example.org/game?from=banner", true)]
-    // A text file's usual last line break is kept, so the browser refuses the address.
-    [InlineData("https://example.org/game\n", false)]
+    // A text file's usual last line break stays in the address handed to the opener, which takes it.
+    [InlineData("https://example.org/game\n", true)]
+    [InlineData("https://example.org/game\r\n", true)]
     [InlineData("javascript:alert(1)", false)]
     public void The_picture_fills_the_banner_and_the_open_button_opens_the_fetched_address_as_it_stands(string address, bool opens)
     {
@@ -123,6 +124,22 @@ public sealed class CrossPromotionTests : IDisposable
         Assert.Equal("Start", game.Host.SceneName);
         // Leaving the scene releases the picture's fetch, which drops the request still waiting.
         WaitForServer(() => server.DroppedByClient(Folder + CrossPromotion.ImageFile) == 1, "the picture's request to be dropped");
+        Assert.Empty(browser.Opened);
+    }
+
+    [Fact]
+    public void The_back_key_closes_the_banner_as_its_close_button_does()
+    {
+        server.Serve(Folder + CrossPromotion.ImageFile, "image/jpeg", Picture);
+        server.Serve(Folder + CrossPromotion.UrlFile, "https://example.org/game");
+        var banner = Banner();
+        StepUntil(() => banner.Promotion.background.Sprite is not null, "the picture");
+        game!.Host.SetBackKey(true);
+        game.Host.Step();
+        Assert.Equal("Banner", game.Host.SceneName);
+        game.Host.SetBackKey(false);
+        game.Host.Step(2);
+        Assert.Equal("Start", game.Host.SceneName);
         Assert.Empty(browser.Opened);
     }
 
