@@ -18,10 +18,11 @@ internal static class GameProcess
     /// Runs the game to its end. In a window it draws on the run's virtual X server; otherwise it gets no
     /// DISPLAY at all, so a headless run can never reach for one.
     /// </summary>
+    /// <param name="program">Another program's dll next to the tests, run the same way; the game by default.</param>
     public static GameRun Run(IEnumerable<string> args, bool inWindow = false, int timeoutSeconds = 120, string? home = null,
-        IReadOnlyDictionary<string, string?>? environment = null)
+        IReadOnlyDictionary<string, string?>? environment = null, string? program = null)
     {
-        using var p = Start(args, inWindow, home, environment);
+        using var p = Start(args, inWindow, home, environment, program);
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
         if (!p.WaitForExit(TimeSpan.FromSeconds(timeoutSeconds)))
@@ -36,7 +37,7 @@ internal static class GameProcess
 
     /// <summary>Starts the game and leaves it running, its outputs redirected; the caller reads and ends it.</summary>
     public static Process Start(IEnumerable<string> args, bool inWindow = false, string? home = null,
-        IReadOnlyDictionary<string, string?>? environment = null)
+        IReadOnlyDictionary<string, string?>? environment = null, string? program = null)
     {
         var info = new ProcessStartInfo("dotnet")
         {
@@ -44,7 +45,7 @@ internal static class GameProcess
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        info.ArgumentList.Add(Dll);
+        info.ArgumentList.Add(program is null ? Dll : Path.Combine(AppContext.BaseDirectory, program));
         foreach (var a in args)
             info.ArgumentList.Add(a);
         // Each run gets its own config and data folders, so no test reads a developer's settings.

@@ -1,36 +1,21 @@
-using Engine;
-using Quorrel;
 using Quorrel.Content;
-using ZombieWaves;
 
 namespace EndToEnd.Tests;
 
 /// <summary>A level played by the bot through the desktop's inputs and recorded, then replayed by the program from the recording.</summary>
 public class RecordReplayTests
 {
-    private const int Width = 1280;
-    private const int Height = 720;
-
     [Fact]
     public void A_recorded_level_replayed_headless_with_its_seed_ends_with_the_same_report()
     {
         var home = Directory.CreateTempSubdirectory("zw-record-").FullName;
         var recording = Path.Combine(home, "played.txt");
         var recordedReport = Path.Combine(home, "recorded.json");
-        var settings = new Settings { Internet = "offline", Ads = "off", ConsentApplies = false, PromotionUrl = "" };
 
-        GameStatics.Reset();
-        var content = GameContent.Load(Boot.AssetsFolder);
-        using (var host = new HeadlessHost(Boot.Scenes(Boot.AssetsFolder, content, settings.Controls), Width, Height))
-        {
-            var options = new Options { Scenario = 0, Level = 0, Debug = true, Seed = 4242, Record = recording, Report = recordedReport };
-            Boot.Start(host.Runtime, options, settings, Boot.AssetsFolder, Path.Combine(home, "recorded-data"), content);
-            var bot = new BotPlayer(host);
-            for (int frame = 0; frame < 60 * 360 && host.SceneName == GameScene.Name; frame++)
-                bot.Step();
-            Assert.Equal(EndLevelScene.ClearName, host.SceneName);
-            host.Step(90);
-        }
+        // The bot plays in a fresh process of its own, as a player's run of the program would be.
+        var bot = GameProcess.Run([Path.Combine(home, "recorded-data"), recording, recordedReport, "4242"], timeoutSeconds: 180, home: home, program: "BotRecorder.dll");
+        Assert.True(bot.ExitCode == 0, bot.ToString());
+        Assert.Equal(EndLevelScene.ClearName, bot.Out.Trim());
         var script = File.ReadAllLines(recording);
         Assert.Contains(script, l => l.Contains(" mouse ", StringComparison.Ordinal));
         Assert.Contains(script, l => l.Contains(" button left down", StringComparison.Ordinal));
@@ -47,7 +32,7 @@ public class RecordReplayTests
 
         Assert.True(run.ExitCode == 0, run.ToString());
         var recorded = File.ReadAllText(recordedReport);
-        Assert.Contains("\"state\": \"", recorded);
+        Assert.Contains("\"scene\": \"LevelClear\"", recorded);
         Assert.Equal(recorded, File.ReadAllText(replayedReport));
     }
 

@@ -67,6 +67,14 @@ public sealed class Runtime : IDisposable
     public AudioMix AudioMix => Audio.Mix;
 
     public int LiveObjectCount => Objects.Objects.Count;
+
+    private int lastColliderId;
+
+    /// <summary>
+    /// Numbers colliders from 1 in each run, so the order of what is keyed by them (contact pairs) is the same in
+    /// every run of one input, however many runs the process made before.
+    /// </summary>
+    internal int NextColliderId() => ++lastColliderId;
     public int RoutineCount => Routines.Count;
 
     /// <summary>A script played into each frame's input after the devices were read.</summary>
