@@ -92,6 +92,8 @@ public sealed class DesktopHost : IDisposable
             if (last && Options.ScreenshotPath is { } path)
                 Backend.SaveScreenshot(path);
             Backend.Present();
+            if (FramesRun == 1)
+                Options.FirstFrameShown?.Invoke(DateTimeOffset.UtcNow);
             if (last)
                 return;
 

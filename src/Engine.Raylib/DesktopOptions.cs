@@ -18,6 +18,9 @@ public sealed record DesktopOptions
     /// </summary>
     public float? FixedFrameTime { get; init; }
 
+    /// <summary>Called once the first frame is on the screen, with the time it got there.</summary>
+    public Action<DateTimeOffset>? FirstFrameShown { get; init; }
+
     /// <summary>Checks the values and raises with the one that is wrong.</summary>
     public void Validate()
     {

@@ -18,6 +18,7 @@ internal sealed class FontCache : IDisposable
     private static readonly int[] Codepoints = BuildCodepoints();
 
     private readonly Dictionary<string, FontFace> byPath = new();
+    private readonly Dictionary<string, Task<FontAtlas?>> preparing = new();
     private readonly HashSet<string> reported = new();
     private FontFace? builtIn;
 
@@ -41,6 +42,14 @@ internal sealed class FontCache : IDisposable
         return face;
     }
 
+    /// <summary>Starts rasterising a registered font on a background thread, so that its first use only uploads it.</summary>
+    public void Prepare(string name)
+    {
+        if (Fonts.PathOf(name) is not { } path || byPath.ContainsKey(path) || preparing.ContainsKey(path) || !File.Exists(path) || Problem(path) is not null)
+            return;
+        preparing[path] = Task.Run(() => FontAtlas.Rasterise(path, AtlasSize, Codepoints));
+    }
+
     public void Dispose()
     {
         foreach (var face in byPath.Values)
@@ -56,33 +65,39 @@ internal sealed class FontCache : IDisposable
             return BuiltIn();
         }
         // raylib's rasteriser trusts a font's tables and crashes on a file that is not a font, so look first.
-        string? problem;
-        try
-        {
-            problem = FontFile.Problem(File.ReadAllBytes(path));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = e.Message;
-        }
-        if (problem is not null)
+        if (Problem(path) is { } problem)
         {
             Console.Error.WriteLine($"warning: the font file '{path}' cannot be used ({problem}); using raylib's built-in font");
             return BuiltIn();
         }
-        var font = Rl.LoadFontEx(path, AtlasSize, Codepoints, Codepoints.Length);
-
-        // raylib hands back its built-in font when it cannot read the file.
-        if (font.Texture.Id == 0 || font.Texture.Id == Rl.GetFontDefault().Texture.Id)
+        // Mipmaps keep small text (well below the atlas size) smooth instead of shimmering; the atlas comes with them.
+        var atlas = preparing.Remove(path, out var prepared) ? prepared.GetAwaiter().GetResult() : FontAtlas.Rasterise(path, AtlasSize, Codepoints);
+        if (atlas is null)
         {
             Console.Error.WriteLine($"warning: the font file '{path}' could not be read; using raylib's built-in font");
             return BuiltIn();
         }
-
-        // Mipmaps keep small text (well below the atlas size) smooth instead of shimmering.
-        Rl.GenTextureMipmaps(ref font.Texture);
-        Rl.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        var font = atlas.Upload();
+        if (font.Texture.Id == 0)
+        {
+            Console.Error.WriteLine($"warning: the font file '{path}' could not be uploaded; using raylib's built-in font");
+            Rl.UnloadFont(font);
+            return BuiltIn();
+        }
         return new FontFace(font, owned: true, spacingPerSize: 0f);
+    }
+
+    /// <summary>Why a font file cannot be handed to the rasteriser, or null when its structure holds.</summary>
+    private static string? Problem(string path)
+    {
+        try
+        {
+            return FontFile.Problem(File.ReadAllBytes(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e.Message;
+        }
     }
 
     private FontFace BuiltIn() => builtIn ??= new FontFace(Rl.GetFontDefault(), owned: false, spacingPerSize: 0.1f);

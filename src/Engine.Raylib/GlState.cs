@@ -11,12 +11,12 @@ internal sealed class GlState
     private const int CullGlFront = 0;
     private const int CullGlBack = 1;
 
-    private readonly uint shaderId;
     private Blending blend;
     private bool depthWrite;
     private Culling culling;
 
-    public GlState(uint shaderId) => this.shaderId = shaderId;
+    /// <summary>The program the 3D passes draw with now, bound again after raylib's own switches.</summary>
+    public uint ShaderId { get; private set; }
 
     /// <summary>Which faces a draw keeps.</summary>
     public enum Culling
@@ -42,6 +42,7 @@ internal sealed class GlState
         blend = Blending.Opaque;
         depthWrite = true;
         culling = Culling.KeepFronts;
+        ShaderId = 0;
     }
 
     public void SetBlend(Blending value)
@@ -54,7 +55,17 @@ internal sealed class GlState
             return;
         // raylib draws its pending 2D batch before switching, which may leave its own shader bound.
         Rlgl.SetBlendMode(mode);
-        Rlgl.EnableShader(shaderId);
+        Rlgl.EnableShader(ShaderId);
+    }
+
+    /// <summary>Binds a program unless it is bound already; true when it was switched.</summary>
+    public bool UseShader(uint id)
+    {
+        if (id == ShaderId)
+            return false;
+        Rlgl.EnableShader(id);
+        ShaderId = id;
+        return true;
     }
 
     public void SetDepthWrite(bool value)

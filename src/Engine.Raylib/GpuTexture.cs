@@ -29,7 +29,10 @@ internal sealed class GpuTexture
     /// <summary>The cache (and so the GL context) the handle belongs to.</summary>
     public TextureCache Owner { get; }
 
-    public Texture2D Handle { get; }
+    public Texture2D Handle { get; set; }
+
+    /// <summary>Set once the texture repeats past its edges and has mipmaps, as a tiling pattern does.</summary>
+    public bool Tiling { get; set; }
 
     /// <summary>The engine texture's version whose pixels the GPU holds.</summary>
     public int Version { get; set; }

@@ -84,8 +84,11 @@ internal sealed class MeshCache
         if (indices.Length < mesh.Indices.Length)
             indices = new ushort[Math.Max(mesh.Indices.Length, indices.Length * 2)];
         var colors = mesh.Colors;
+        var bones = mesh.Bones;
+        var surfaces = mesh.Surfaces;
+        var baked = mesh.BakedLight;
         for (int i = 0; i < mesh.VertexCount; i++)
-            VertexLayout.Write(vertices, i, mesh.Positions[i], mesh.Normals[i], mesh.Uvs[i], colors?[i] ?? Color.White);
+            VertexLayout.Write(vertices, i, mesh.Positions[i], mesh.Normals[i], mesh.Uvs[i], colors?[i] ?? Color.White, bones?[i] ?? 0, surfaces?[i] ?? 0, baked?[i] ?? default);
         // The mesh holds at most 65,536 vertices, so every index fits 16 bits.
         for (int i = 0; i < mesh.Indices.Length; i++)
             indices[i] = (ushort)mesh.Indices[i];

@@ -88,9 +88,9 @@ internal sealed class ParticleBatch : IDisposable
         }
         int first = quad * 4;
         var normal = -forward;
-        VertexLayout.Write(vertices, first, p.Position - across - along, normal, CornerUvs[0], p.Color);
-        VertexLayout.Write(vertices, first + 1, p.Position - across + along, normal, CornerUvs[1], p.Color);
-        VertexLayout.Write(vertices, first + 2, p.Position + across + along, normal, CornerUvs[2], p.Color);
-        VertexLayout.Write(vertices, first + 3, p.Position + across - along, normal, CornerUvs[3], p.Color);
+        VertexLayout.Write(vertices, first, p.Position - across - along, normal, CornerUvs[0], p.Color, 0, 0);
+        VertexLayout.Write(vertices, first + 1, p.Position - across + along, normal, CornerUvs[1], p.Color, 0, 0);
+        VertexLayout.Write(vertices, first + 2, p.Position + across + along, normal, CornerUvs[2], p.Color, 0, 0);
+        VertexLayout.Write(vertices, first + 3, p.Position + across - along, normal, CornerUvs[3], p.Color, 0, 0);
     }
 }

@@ -35,6 +35,8 @@ public sealed class RaylibBackend : IBackend
         using (DisplayCheck.Ensure())
         {
             Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+            // The default font rasterises while the window opens.
+            fonts.Prepare(Fonts.Default);
             Rl.SetConfigFlags(options.Resizable ? ConfigFlags.ResizableWindow : 0);
             Rl.InitWindow(options.Width, options.Height, options.Title);
         }
@@ -60,6 +62,9 @@ public sealed class RaylibBackend : IBackend
     /// <summary>Whether sounds are heard: false when muted or when the machine has no audio device.</summary>
     public bool AudioEnabled => audio.Enabled;
 
+    /// <summary>What drawing the last frame's 3D views cost: GPU draw calls and the CPU time spent submitting them.</summary>
+    public (int DrawCalls, double SubmitSeconds) LastSceneStats { get; private set; }
+
     public void PollInput(InputFrame frame) => RaylibInput.Poll(frame, ScreenHeight, presses);
 
     public Vector2 MeasureText(TextStyle style, string text) => fonts.Get(style.Font).Measure(text, style.Size);
@@ -73,7 +78,9 @@ public sealed class RaylibBackend : IBackend
             drawing = true;
         }
         Rl.ClearBackground(Quads.ToRaylib(frame.ClearColor));
-        scene.Draw(frame);
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        scene.Draw(frame, ScreenWidth, ScreenHeight);
+        LastSceneStats = (scene.DrawCalls, System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalSeconds);
         gui.Draw(frame.DisplayList, ScreenWidth, ScreenHeight);
 
         // The back buffer now holds the whole frame, so a screenshot taken before presenting sees it.

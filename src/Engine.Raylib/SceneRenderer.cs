@@ -4,47 +4,162 @@ using Raylib_cs;
 namespace Engine.Raylib;
 
 /// <summary>
-/// Draws the frame's 3D views with the scene shader, camera by camera in their order. Each camera clears as
-/// it asks, then draws its opaque meshes (writing depth), its decals, its blended meshes far to near and its
-/// particles (testing depth without writing it). Meshes and textures upload on first use.
+/// Draws the frame's 3D views, camera by camera in their order. At high quality the sun's shadow map is drawn
+/// first from the frame's shadow casters. Each camera clears as it asks, then draws its opaque meshes near to far
+/// (writing depth), its decals, its blended meshes far to near and its particles (testing depth without writing
+/// it). Plain surfaces use the shader variant that samples no picture and discards nothing; each draw gets the
+/// point lights that reach its sphere. Meshes and textures upload on first use.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
+    /// <summary>The point lights one draw takes: the strongest on it.</summary>
+    private const int LightsPerDraw = 4;
+
+    /// <summary>World units a surface may lie behind the nearest caster and still count as lit.</summary>
+    private const float ShadowBias = 0.04f;
+
     private readonly TextureCache textures;
     private readonly MeshCache meshes = new();
-    private readonly SceneShader shader = new();
+    // Variants are compiled the first time a draw needs them.
+    private readonly SceneProgram?[] programs = new SceneProgram?[64];
+    private readonly SceneProgram depth = new("depth.vert.glsl", "depth.frag.glsl", ShaderVariant.Plain);
+    /// <summary>
+    /// The shadows of what moves, fitted to the view, and of the static map, drawn once over all of it. The moving
+    /// shadows are drawn at the end of a frame and read in the next, in two maps by turns: a software rasteriser would
+    /// otherwise stop to finish a map before any pixel that reads it, and one frame's lag does not show.
+    /// </summary>
+    private readonly ShadowMap[] movingMaps = [new(1024), new(1024)];
+    private int movingRead;
+    private readonly ShadowMap still = new(2048);
+    private int stillVersion = -1;
     private readonly ParticleBatch particles = new();
     private readonly Texture softDot = SoftDot();
-    private readonly GlState gl;
-    private uint boundTexture;
+    private readonly GlState gl = new();
+    private readonly Vector4[] lightPositions = new Vector4[SceneProgram.MaxPointLights];
+    private readonly Vector3[] lightColors = new Vector3[SceneProgram.MaxPointLights];
+    private readonly uint[] bound = new uint[4];
+    private long lightSet;
+    private readonly float[] lightStrengths = new float[LightsPerDraw];
+    private readonly int[] lightIndices = new int[LightsPerDraw];
+    private IReadOnlyList<PointLight> pointLights = Array.Empty<PointLight>();
+    private FrameLighting lighting;
+    private Matrix4x4 worldToClip;
+    private Vector3 eye;
+    private bool shadowedCamera;
+    private bool detailed;
+    private int frameNumber;
+    private int cameraNumber;
 
-    /// <summary>Compiles the shader and makes the particle buffers; needs the window's GL context.</summary>
-    public SceneRenderer(TextureCache textures)
-    {
-        this.textures = textures;
-        gl = new GlState(shader.Id);
-    }
+    /// <summary>Compiles the shaders and makes the particle buffers and the shadow map; needs the window's GL context.</summary>
+    public SceneRenderer(TextureCache textures) => this.textures = textures;
 
-    public void Draw(RenderFrame frame)
+    /// <summary>GPU draw calls issued by the last <see cref="Draw"/>.</summary>
+    public int DrawCalls { get; private set; }
+
+    public void Draw(RenderFrame frame, int screenWidth, int screenHeight)
     {
         meshes.FreeCollected();
+        DrawCalls = 0;
         var cameras = frame.Cameras;
         if (cameras.Count == 0)
             return;
         // raylib's 2D batch must hold nothing while the 3D passes draw with a state of their own.
         Rlgl.DrawRenderBatchActive();
         gl.Begin();
-        shader.Begin(frame.Lighting);
-        boundTexture = uint.MaxValue;
+        Array.Fill(bound, uint.MaxValue);
+        frameNumber++;
+        lighting = frame.Lighting;
+        detailed = lighting.Quality == GraphicsQuality.High;
+        bool shadowed = lighting.ShadowRadius > 0;
+        if (shadowed)
+            DrawStaticShadowMap(frame, lighting, screenWidth, screenHeight);
+        else
+            Array.ForEach(movingMaps, static m => m.Unfit());
+        // The maps stay bound in their slots for the whole frame.
+        Bind(SceneTextures.ShadowSlot, Moving.DepthTexture);
+        Bind(SceneTextures.StaticShadowSlot, still.DepthTexture);
+        // The shadow map and the point lights are fitted to the first camera's world; a later camera, such as the
+        // held weapon's, draws things placed in a space of their own.
         for (int c = 0; c < cameras.Count; c++)
+        {
+            cameraNumber = c;
+            pointLights = c == 0 ? frame.PointLights : Array.Empty<PointLight>();
+            shadowedCamera = c == 0 && shadowed;
             DrawCamera(frame, cameras[c]);
+        }
+        if (shadowed)
+            DrawMovingShadowMap(frame, lighting, screenWidth, screenHeight);
+        // raylib's 2D drawing binds its pictures in the first slot.
+        Rlgl.ActiveTextureSlot(0);
         gl.Restore();
     }
 
     public void Dispose()
     {
         particles.Dispose();
-        shader.Dispose();
+        foreach (var map in movingMaps)
+            map.Dispose();
+        still.Dispose();
+        foreach (var program in programs)
+            program?.Dispose();
+        depth.Dispose();
+    }
+
+    /// <summary>The moving shadows this frame reads: those drawn at the end of the last one.</summary>
+    private ShadowMap Moving => movingMaps[movingRead];
+
+    private void DrawStaticShadowMap(RenderFrame frame, in FrameLighting lighting, int screenWidth, int screenHeight)
+    {
+        if (lighting.StaticShadowRadius <= 0)
+        {
+            still.Unfit();
+            return;
+        }
+        if (lighting.StaticShadowVersion == stillVersion)
+            return;
+        stillVersion = lighting.StaticShadowVersion;
+        gl.UseShader(depth.Id);
+        gl.SetDepthWrite(true);
+        // Tall things beyond the map's sphere cannot cast into it: it holds every static caster.
+        still.Fit(lighting.LightDirection, lighting.StaticShadowCentre, lighting.StaticShadowRadius, reach: 1f);
+        DrawCasters(still, frame.StaticShadowCasters);
+        ShadowMap.End(screenWidth, screenHeight);
+    }
+
+    /// <summary>Draws this frame's moving casters into the map the next frame reads.</summary>
+    private void DrawMovingShadowMap(RenderFrame frame, in FrameLighting lighting, int screenWidth, int screenHeight)
+    {
+        var next = movingMaps[1 - movingRead];
+        gl.UseShader(depth.Id);
+        gl.SetDepthWrite(true);
+        // Tall things far up the light's path (a lamp, a roof) still cast into the view's sphere.
+        next.Fit(lighting.LightDirection, lighting.ShadowCentre, lighting.ShadowRadius, reach: 40f);
+        DrawCasters(next, frame.ShadowCasters);
+        ShadowMap.End(screenWidth, screenHeight);
+        movingRead = 1 - movingRead;
+    }
+
+    private void DrawCasters(ShadowMap map, IReadOnlyList<MeshDraw> casters)
+    {
+        depth.SetView(map.WorldToClip, Vector3.Zero);
+        map.Begin();
+        for (int i = 0; i < casters.Count; i++)
+        {
+            var draw = casters[i];
+            var gpu = meshes.Get(draw.Mesh);
+            if (gpu.IndexCount == 0)
+                continue;
+            // The sun's view mirrors once where a camera's mirrors twice, so keeping the engine's fronts as a camera
+            // does keeps the faces turned from the sun: their depth lies behind the lit faces, which then miss acne.
+            // Double-sided sheets cast from either face.
+            bool mirroring = draw.Bones is null && draw.World.GetDeterminant() < 0;
+            gl.SetCulling(draw.Material.DoubleSided ? GlState.Culling.KeepBoth : mirroring ? GlState.Culling.KeepMirroredFronts : GlState.Culling.KeepFronts);
+            if (draw.Bones is { } palette)
+                depth.SetBones(palette, draw.BoneCount);
+            else
+                depth.SetModel(draw.World);
+            Submit(gpu);
+        }
     }
 
     private void DrawCamera(RenderFrame frame, in CameraView view)
@@ -52,19 +167,20 @@ internal sealed class SceneRenderer : IDisposable
         // Clearing obeys the depth mask, so depth writes go on first.
         gl.SetDepthWrite(true);
         Clear(view);
-        shader.SetView(ViewMatrices.WorldToClip(view), view.Position);
+        worldToClip = ViewMatrices.WorldToClip(view);
+        eye = view.Position;
 
         var list = frame.Meshes;
         int end = view.FirstMesh + view.MeshCount;
         int i = view.FirstMesh;
         for (; i < end && list[i].Material.Blend == Blending.Opaque; i++)
-            DrawMesh(list[i].Mesh, list[i].Material, list[i].World, list[i].Material.Color);
+            DrawMesh(list[i], list[i].Material.Color);
 
         // What follows is seen through or laid on surfaces: it tests depth but must not hide the rest of itself.
         gl.SetDepthWrite(false);
         DrawDecals(frame.Decals, view);
         for (; i < end; i++)
-            DrawMesh(list[i].Mesh, list[i].Material, list[i].World, list[i].Material.Color);
+            DrawMesh(list[i], list[i].Material.Color);
         DrawParticles(frame.Emitters, view);
     }
 
@@ -97,7 +213,8 @@ internal sealed class SceneRenderer : IDisposable
             for (int i = 0; i < pool.Count; i++)
             {
                 var decal = pool.GetDecal(i);
-                DrawMesh(DecalPool.QuadMesh, material, decal.World, material.Color * decal.Tint);
+                var at = decal.World.Translation;
+                DrawMesh(new MeshDraw(DecalPool.QuadMesh, material, decal.World, 0, Centre: at, Radius: 1f), material.Color * decal.Tint);
             }
         }
     }
@@ -112,43 +229,137 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             bool additive = emitter.Blend == Blending.Additive;
             gl.SetBlend(additive ? Blending.Additive : Blending.Alpha);
+            var textured = Use(ShaderVariant.Textured);
             // The squares' corners are written in world space already.
-            shader.SetModel(Matrix4x4.Identity, Matrix4x4.Identity, false);
-            shader.SetSurface(Color.White, Color.Black, false, additive);
-            BindTexture(emitter.Texture ?? softDot);
+            textured.SetModel(Matrix4x4.Identity);
+            textured.SetSurface(Color.White, Color.Black, additive ? ShaderFlags.FogFadesOut : ShaderFlags.None);
+            Bind(SceneTextures.AlbedoSlot, textures.Get(emitter.Texture ?? softDot).Id);
             particles.Draw(emitter, view);
+            DrawCalls++;
         }
     }
 
-    private void DrawMesh(Mesh mesh, Material material, in Matrix4x4 world, Color color)
+    private void DrawMesh(in MeshDraw draw, Color color)
     {
-        // A matrix that flattens the mesh has no inverse, and nothing of the mesh would show.
-        if (!Matrix4x4.Invert(world, out var inverse))
-            return;
-        var gpu = meshes.Get(mesh);
+        var material = draw.Material;
+        var gpu = meshes.Get(draw.Mesh);
         if (gpu.IndexCount == 0)
             return;
-        bool mirroring = world.GetDeterminant() < 0;
+        bool mirroring = draw.Bones is null && draw.World.GetDeterminant() < 0;
+        // A matrix that flattens the mesh shows nothing of it.
+        if (draw.Bones is null && MathF.Abs(draw.World.GetDeterminant()) < 1e-12f)
+            return;
+        int lights = material.Unlit ? 0 : ChooseLights(draw, draw.Mesh.BakedLight is not null);
+        var variant = material.Texture is null ? ShaderVariant.Plain : ShaderVariant.Textured;
+        if (!material.Unlit)
+        {
+            // Figures are many small faces: their point lights are summed at the vertices, which costs no pixel anything.
+            var points = lights == 0 ? ShaderVariant.Plain : draw.Bones is not null ? ShaderVariant.VertexPoints : ShaderVariant.Points;
+            variant |= ShaderVariant.Lit | (shadowedCamera ? ShaderVariant.Shadowed : 0) | points;
+        }
+        if (detailed && material.Detail is not null)
+            variant |= ShaderVariant.Detailed;
+        var program = Use(variant);
         gl.SetCulling(material.DoubleSided ? GlState.Culling.KeepBoth : mirroring ? GlState.Culling.KeepMirroredFronts : GlState.Culling.KeepFronts);
         gl.SetBlend(material.Blend);
-        shader.SetModel(world, inverse, mirroring);
-        shader.SetSurface(material.Blend == Blending.Opaque ? color with { A = 1f } : color, material.Emission, !material.Unlit, material.Blend == Blending.Additive);
-        BindTexture(material.Texture);
+        if (draw.Bones is { } palette)
+            program.SetBones(palette, draw.BoneCount);
+        else
+            program.SetModel(draw.World);
+        var flags = ShaderFlags.None;
+        if (mirroring)
+            flags |= ShaderFlags.Mirrored;
+        if (material.Blend == Blending.Additive)
+            flags |= ShaderFlags.FogFadesOut;
+        if (detailed && material.Detail is { } detail)
+            Bind(SceneTextures.DetailSlot, textures.GetTiling(detail).Id);
+        program.SetSurface(material.Blend == Blending.Opaque ? color with { A = 1f } : color, material.Emission, flags);
+        if (material.Texture is { } picture)
+            Bind(SceneTextures.AlbedoSlot, textures.Get(picture).Id);
+        if (lights > 0)
+            program.SetPointLights(lightPositions.AsSpan(0, lights), lightColors.AsSpan(0, lights), lightSet);
+        Submit(gpu);
+    }
+
+    /// <summary>
+    /// Gathers the frame's point lights that most light the draw's sphere, at most <see cref="LightsPerDraw"/>,
+    /// leaving out those baked into a mesh with baked light; returns how many. Every light in view still lights
+    /// what it is nearest, and the shader's loop stays short on every pixel.
+    /// </summary>
+    private int ChooseLights(in MeshDraw draw, bool hasBakedLight)
+    {
+        int count = 0;
+        for (int i = 0; i < pointLights.Count; i++)
+        {
+            var light = pointLights[i];
+            if (light.Baked && hasBakedLight)
+                continue;
+            float distance = MathF.Max(Vector3.Distance(light.Position, draw.Centre) - draw.Radius, 0f);
+            if (distance >= light.Range)
+                continue;
+            float reach = 1f - distance / light.Range;
+            float strength = reach * reach * MathF.Max(light.Color.R, MathF.Max(light.Color.G, light.Color.B));
+            // Kept strongest first: a weaker light goes in below the stronger ones, and the weakest falls off the end.
+            int at = count;
+            while (at > 0 && lightStrengths[at - 1] < strength)
+                at--;
+            if (at >= LightsPerDraw)
+                continue;
+            int last = Math.Min(count, LightsPerDraw - 1);
+            for (int k = last; k > at; k--)
+            {
+                lightStrengths[k] = lightStrengths[k - 1];
+                lightIndices[k] = lightIndices[k - 1];
+            }
+            lightStrengths[at] = strength;
+            lightIndices[at] = i;
+            count = Math.Min(count + 1, LightsPerDraw);
+        }
+        // Which lights, as bits, so a draw with the same lights as the last uploads nothing; −1 when they do not fit.
+        lightSet = pointLights.Count <= 63 ? 0 : -1;
+        for (int k = 0; k < count; k++)
+        {
+            var light = pointLights[lightIndices[k]];
+            lightPositions[k] = new Vector4(light.Position, light.Range);
+            lightColors[k] = new Vector3(light.Color.R, light.Color.G, light.Color.B);
+            if (lightSet >= 0)
+                lightSet |= 1L << lightIndices[k];
+        }
+        return count;
+    }
+
+    /// <summary>Binds the variant, compiling it on first use, with this frame's and this camera's uniforms set once.</summary>
+    private SceneProgram Use(ShaderVariant variant)
+    {
+        var program = programs[(int)variant] ??= new SceneProgram("scene.vert.glsl", "scene.frag.glsl", variant);
+        gl.UseShader(program.Id);
+        if (program.SetFor.Frame != frameNumber)
+            program.SetFrame(lighting, Moving, still, ShadowBias);
+        if (program.SetFor != (frameNumber, cameraNumber))
+        {
+            program.SetView(worldToClip, eye);
+            program.SetFor = (frameNumber, cameraNumber);
+        }
+        return program;
+    }
+
+    private void Submit(GpuMesh gpu)
+    {
         Rlgl.EnableVertexArray(gpu.Vao);
         unsafe
         {
             Rlgl.DrawVertexArrayElements(0, gpu.IndexCount, null);
         }
+        DrawCalls++;
     }
 
-    private void BindTexture(Texture? texture)
+    private void Bind(int slot, uint id)
     {
-        uint id = texture is null ? Rlgl.GetTextureIdDefault() : textures.Get(texture).Id;
-        if (id == boundTexture)
+        if (bound[slot] == id)
             return;
-        Rlgl.ActiveTextureSlot(0);
+        Rlgl.ActiveTextureSlot(slot);
         Rlgl.EnableTexture(id);
-        boundTexture = id;
+        bound[slot] = id;
     }
 
     /// <summary>A white dot whose alpha falls off smoothly to its rim: the particles' default picture.</summary>

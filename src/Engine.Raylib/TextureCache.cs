@@ -23,6 +23,22 @@ internal sealed class TextureCache
         return created.Handle;
     }
 
+    /// <summary>The GPU texture for a tiling pattern: repeated past its edges, with mipmaps so that it holds still far away.</summary>
+    public Texture2D GetTiling(Texture texture)
+    {
+        if (texture.BackendHandle is GpuTexture { Tiling: true } gpu && gpu.Owner == this)
+            return Get(texture);
+        var handle = Get(texture);
+        Rl.GenTextureMipmaps(ref handle);
+        // Bilinear within the nearest mipmap: half the reads of blending two, which a software rasteriser feels.
+        Rl.SetTextureFilter(handle, TextureFilter.Bilinear);
+        Rl.SetTextureWrap(handle, TextureWrap.Repeat);
+        var tiling = (GpuTexture)texture.BackendHandle!;
+        tiling.Handle = handle;
+        tiling.Tiling = true;
+        return handle;
+    }
+
     /// <summary>Frees the GPU copies of textures the engine no longer holds; call once a frame.</summary>
     public void FreeCollected()
     {

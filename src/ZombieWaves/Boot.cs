@@ -1,3 +1,4 @@
+using System.Reflection;
 using Engine;
 using Quorrel;
 using Quorrel.Content;
@@ -13,6 +14,10 @@ internal static class Boot
 {
     /// <summary>The assets copied next to the program at build time.</summary>
     public static string AssetsFolder => Path.Combine(AppContext.BaseDirectory, "assets");
+
+    /// <summary>The version the build was given (one place: Directory.Build.props).</summary>
+    public static string Version { get; } =
+        typeof(Boot).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
 
     /// <summary>$XDG_DATA_HOME/zombie-waves, else ~/.local/share/zombie-waves.</summary>
     public static string DefaultDataFolder()
@@ -31,18 +36,22 @@ internal static class Boot
     /// samples of the engine come last.
     /// </summary>
     /// <param name="controls">The desktop controls of play; the defaults when none are given.</param>
-    public static SceneList Scenes(string assets, GameContent content, ControlSettings? controls = null)
+    public static SceneList Scenes(string assets, GameContent content, ControlSettings? controls = null) =>
+        Scenes(assets, () => content, controls);
+
+    /// <summary>The scene list over content asked for only when a scene is built, so it can load while the window opens.</summary>
+    public static SceneList Scenes(string assets, Func<GameContent> content, ControlSettings? controls = null)
     {
         controls ??= new ControlSettings();
         return new SceneList()
-            .Add(ConsentScene.Name, scene => ConsentScene.Build(scene, content))
-            .Add(PromotionScene.Name, scene => PromotionScene.Build(scene, content))
-            .Add(StartScene.Name, scene => StartScene.Build(scene, content))
-            .Add(MarketScene.Name, scene => MarketScene.Build(scene, content))
-            .Add(LevelsScene.Name, scene => LevelsScene.Build(scene, content))
-            .Add(GameScene.Name, scene => GameScene.Build(scene, content, controls))
-            .Add(EndLevelScene.ClearName, scene => EndLevelScene.Build(scene, content, dead: false))
-            .Add(EndLevelScene.DiedName, scene => EndLevelScene.Build(scene, content, dead: true))
+            .Add(ConsentScene.Name, scene => ConsentScene.Build(scene, content()))
+            .Add(PromotionScene.Name, scene => PromotionScene.Build(scene, content()))
+            .Add(StartScene.Name, scene => StartScene.Build(scene, content()))
+            .Add(MarketScene.Name, scene => MarketScene.Build(scene, content()))
+            .Add(LevelsScene.Name, scene => LevelsScene.Build(scene, content()))
+            .Add(GameScene.Name, scene => GameScene.Build(scene, content(), controls))
+            .Add(EndLevelScene.ClearName, scene => EndLevelScene.Build(scene, content(), dead: false))
+            .Add(EndLevelScene.DiedName, scene => EndLevelScene.Build(scene, content(), dead: true))
             .Add(ShowcaseScene.Name, scene => ShowcaseScene.Build(scene, assets))
             .Add(SandboxScene.Name, scene => SandboxScene.Build(scene, assets));
     }
@@ -56,13 +65,15 @@ internal static class Boot
     /// <returns>The run's report, which is written when the runtime shuts down, when --report asks for one.</returns>
     public static RunReport? Start(Runtime runtime, Options options, Settings settings, string assets, string dataFolder, GameContent? content = null)
     {
-        Fonts.Register(Fonts.Default, Path.Combine(assets, "fonts", "Roboto-Bold.ttf"));
+        Application.Version = Version;
+        RegisterFonts(assets);
+        RenderSettings.Quality = settings.Quality;
         // A recording replays only with the seed it ran with, so it always has one.
         int? seed = options.Seed ?? (options.Record is not null ? Random.Shared.Next() : null);
         if (seed is { } chosen)
             Rng.Seed(chosen);
         if (options.Record is { } record)
-            runtime.Recorder = new InputRecorder(new StreamWriter(Writable(record, "--record")), RecordHeader(options, chosenSeed: seed!.Value, runtime));
+            runtime.Recording = new InputRecording(new StreamWriter(Writable(record, "--record")), RecordHeader(options, chosenSeed: seed!.Value, runtime));
         if (options.InputFile is { } script)
             runtime.InputScript = LoadScript(script);
         RunReport? report = null;
@@ -76,7 +87,7 @@ internal static class Boot
             var store = new PreferenceStore(dataFolder);
             runtime.AddService(store);
             settings.ApplyVolumes();
-            GDPRUI.URL_VALUE = settings.PrivacyPolicyUrl;
+            GDPRUI.URL_VALUE = PrivacyPage(settings, assets);
             CrossPromotion.BaseAddress = settings.PromotionUrl;
             GameLogic.debug = options.Debug;
             GameLogic.cheat = options.Cheat;
@@ -85,6 +96,7 @@ internal static class Boot
             runtime.AddService(new Reachability(settings.Internet, settings.ProbeHost, settings.ProbePort));
             // The activity stands behind the bridge before the first scene's entry object reaches for it.
             var activity = DesktopActivity.Create(ActivityOptions.FromSettings(settings.Ads, settings.AdLoadSeconds, settings.ConsentApplies), dataFolder);
+            activity.LogRunStart(Version);
             Bridge.Register(GameManager.ActivityClass, activity);
             if (options.Scenario is { } scenario && options.Level is { } level)
             {
@@ -105,8 +117,13 @@ internal static class Boot
             throw;
         }
         runtime.AddService(folderLock);
+        // The first scene's pictures decode as it draws them; the others meanwhile, off the main thread.
+        content?.Pictures.DecodeInBackground();
         return report;
     }
+
+    /// <summary>The game's font, registered before the window opens so that it can rasterise meanwhile.</summary>
+    public static void RegisterFonts(string assets) => Fonts.Register(Fonts.Default, Path.Combine(assets, "fonts", "Roboto-Bold.ttf"));
 
     /// <summary>
     /// The consent question while it applies and has no answer; else the promotion banner while it has a folder;
@@ -117,6 +134,18 @@ internal static class Boot
         if (settings.ConsentApplies && store.GetInt(GDPRUI.KEY_GDPR, 0) != 1)
             return ConsentScene.Name;
         return string.IsNullOrEmpty(settings.PromotionUrl) ? StartScene.Name : PromotionScene.Name;
+    }
+
+    /// <summary>The policy page the settings name, else the one shipped in the assets, which alone may open as a file.</summary>
+    public static string PrivacyPage(Settings settings, string assets)
+    {
+        if (!string.IsNullOrEmpty(settings.PrivacyPolicyUrl))
+        {
+            WebBrowser.LocalPage = null;
+            return settings.PrivacyPolicyUrl;
+        }
+        WebBrowser.LocalPage = Path.Combine(assets, "privacy", "privacy-policy.html");
+        return WebBrowser.LocalPageAddress!;
     }
 
     /// <summary>How to replay a recording: the options that decide what the run does, with its seed and size.</summary>

@@ -23,6 +23,8 @@ internal sealed record Options
     public string? Report { get; init; }
     public string? Record { get; init; }
     public bool Help { get; init; }
+    public bool ShowVersion { get; init; }
+    public bool StartTime { get; init; }
 }
 
 /// <summary>Reads the command line; a bad option is reported in one line and the run exits with status 2.</summary>
@@ -46,6 +48,8 @@ internal static class CommandLine
           --debug                every level open, no automatic help on the first level
           --cheat                the first game scene goes through the market, which fills every stock
           --mute                 no sound
+          --version              the version of the game
+          --start-time           print when the first frame was on the screen (for bench/start-time.sh)
           --help                 this text
         """;
 
@@ -84,6 +88,8 @@ internal static class CommandLine
                     "--report" => o with { Report = Text(name, Value()) },
                     "--record" => o with { Record = Text(name, Value()) },
                     "--help" or "-h" => o with { Help = true },
+                    "--version" => o with { ShowVersion = true },
+                    "--start-time" => o with { StartTime = true },
                     _ => throw new FormatException($"unknown option '{name}' (see --help)"),
                 };
             }

@@ -20,10 +20,17 @@ internal static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (options.ShowVersion)
+        {
+            Console.WriteLine($"Zombie Waves {Boot.Version}");
+            return 0;
+        }
+        var crashes = new CrashReports(options.DataDir ?? Boot.DefaultDataFolder(), args);
+        crashes.CatchUnhandled();
         try
         {
-            var settings = Settings.LoadOrCreate(Settings.DefaultFolder());
-            return options.Headless ? RunHeadless(options, settings) : RunWindow(options, settings);
+            var settings = crashes.Settings = Settings.LoadOrCreate(Settings.DefaultFolder());
+            return options.Headless ? RunHeadless(options, settings, crashes) : RunWindow(options, settings, crashes);
         }
         catch (Exception e) when (e is InvalidDataException or IOException or FormatException or ArgumentException
             or UnauthorizedAccessException or WindowUnavailableException)
@@ -31,9 +38,17 @@ internal static class Program
             Console.Error.WriteLine($"ZombieWaves: {e.Message}");
             return 1;
         }
+        catch (Exception e)
+        {
+            crashes.Report(e, crashes.Watching ? "the frame loop" : "start-up", fatal: true);
+            return CrashedStatus;
+        }
     }
 
-    private static int RunWindow(Options options, Settings settings)
+    /// <summary>The exit status of a run that ended in an error nothing handled (the BSD code for an internal error).</summary>
+    public const int CrashedStatus = 70;
+
+    private static int RunWindow(Options options, Settings settings, CrashReports crashes)
     {
         var (width, height) = options.Window ?? (settings.WindowWidth, settings.WindowHeight);
         var desktop = new DesktopOptions
@@ -50,19 +65,25 @@ internal static class Program
             // A recorded run steps as the headless replay will.
             FixedFrameTime = options.Record is not null ? 1f / 60f : null,
             ScreenshotPath = options.Screenshot is { } shot ? Boot.Writable(shot, "--screenshot") : null,
+            FirstFrameShown = options.StartTime ? StartTime.Print : null,
         };
-        var content = GameContent.Load(Boot.AssetsFolder);
-        using var host = new DesktopHost(Boot.Scenes(Boot.AssetsFolder, content, settings.Controls), desktop);
+        // The content loads while the window opens; a bad file still stops the start, naming it.
+        var loading = Task.Run(() => GameContent.Load(Boot.AssetsFolder));
+        Boot.RegisterFonts(Boot.AssetsFolder);
+        using var host = new DesktopHost(Boot.Scenes(Boot.AssetsFolder, () => loading.GetAwaiter().GetResult(), settings.Controls), desktop);
+        crashes.Watch(host.Runtime);
+        var content = loading.GetAwaiter().GetResult();
         var report = Boot.Start(host.Runtime, options, settings, Boot.AssetsFolder, options.DataDir ?? Boot.DefaultDataFolder(), content);
         host.Run();
         return Ended(report);
     }
 
-    private static int RunHeadless(Options options, Settings settings)
+    private static int RunHeadless(Options options, Settings settings, CrashReports crashes)
     {
         var (width, height) = options.Window ?? (settings.WindowWidth, settings.WindowHeight);
         var content = GameContent.Load(Boot.AssetsFolder);
         using var runtime = new Runtime(new HeadlessBackend(width, height), Boot.Scenes(Boot.AssetsFolder, content, settings.Controls));
+        crashes.Watch(runtime);
         var report = Boot.Start(runtime, options, settings, Boot.AssetsFolder, options.DataDir ?? Boot.DefaultDataFolder(), content);
         for (int frame = 0; (options.Frames is null || frame < options.Frames) && !runtime.QuitRequested; frame++)
             runtime.RunFrame(1f / 60f);

@@ -21,6 +21,12 @@ internal sealed record Settings
     /// <summary>No sound at all.</summary>
     public bool Mute { get; set; }
 
+    /// <summary>
+    /// How the 3D world is drawn: "high" (shadows from the sun or moon, lamps and flashes lighting their
+    /// surroundings, tiling patterns) or "low" (none of them but the muzzle flash's light), for slow machines.
+    /// </summary>
+    public string Graphics { get; set; } = "high";
+
     /// <summary>Volume of all sound, from 0 to 100.</summary>
     public int MasterVolume { get; set; } = 100;
 
@@ -36,7 +42,7 @@ internal sealed record Settings
     /// <summary>Whether the internet counts as reachable: "online", "offline", or "probe" to try a connection.</summary>
     public string Internet { get; set; } = "probe";
 
-    /// <summary>The host the reachability probe connects to.</summary>
+    /// <summary>The host the reachability probe connects to; empty (the default) for no probe, and the internet counts as unreachable.</summary>
     public string ProbeHost { get; set; } = Reachability.DefaultProbeHost;
 
     /// <summary>The port the reachability probe connects to.</summary>
@@ -51,14 +57,14 @@ internal sealed record Settings
     /// <summary>Whether the privacy-consent screen applies to this player.</summary>
     public bool ConsentApplies { get; set; } = true;
 
-    /// <summary>The privacy-policy page the consent screen and the settings menu open (http or https).</summary>
-    public string PrivacyPolicyUrl { get; set; } = "https://www.example.com/privacy-policy/";
+    /// <summary>The privacy-policy page the consent screen and the settings menu open (http or https); empty for the page shipped in the assets.</summary>
+    public string PrivacyPolicyUrl { get; set; } = "";
 
     /// <summary>
     /// The folder of the cross-promotion banner (its picture and the address it links to), shown at start
     /// before the start screen; empty for no banner. A folder that cannot be reached skips the banner.
     /// </summary>
-    public string PromotionUrl { get; set; } = "https://objects.example.com/zevudarudazi/cross-promotion/KT4";
+    public string PromotionUrl { get; set; } = "";
 
     /// <summary>Mouse sensitivity, invert-Y, gamepad look speed and dead zone, and the key of each control in play.</summary>
     public ControlSettings Controls { get; set; } = new();
@@ -97,7 +103,8 @@ internal sealed record Settings
             var settings = JsonSerializer.Deserialize(text, SettingsJson.Default.Settings)
                 ?? throw new JsonException("the file holds null");
             (settings.Controls ?? throw new FormatException("the setting \"controls\" is null")).Check();
-            CheckAddress(settings.PrivacyPolicyUrl, "privacyPolicyUrl", allowEmpty: false);
+            _ = settings.Quality;
+            CheckAddress(settings.PrivacyPolicyUrl, "privacyPolicyUrl", allowEmpty: true);
             CheckVolume(settings.MasterVolume, "masterVolume");
             CheckVolume(settings.EffectsVolume, "effectsVolume");
             CheckVolume(settings.AmbienceVolume, "ambienceVolume");
@@ -120,6 +127,15 @@ internal sealed record Settings
         if (settings.WindowHeight is < WindowOptions.MinHeight or > WindowOptions.MaxSide)
             throw new FormatException($"the setting \"windowHeight\" is {settings.WindowHeight}; it must be {WindowOptions.MinHeight} to {WindowOptions.MaxSide}");
     }
+
+    /// <summary>The renderer's quality named by <see cref="Graphics"/>; anything but "low" or "high" raises.</summary>
+    [JsonIgnore]
+    public GraphicsQuality Quality => Graphics switch
+    {
+        "high" => GraphicsQuality.High,
+        "low" => GraphicsQuality.Low,
+        _ => throw new FormatException($"the setting \"graphics\" is \"{Graphics}\"; it must be \"low\" or \"high\""),
+    };
 
     private static void CheckVolume(int value, string setting)
     {

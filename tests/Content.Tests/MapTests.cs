@@ -30,6 +30,14 @@ public sealed class MapTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(Scenarios))]
+    public void EveryCommittedGraphFilePassesItsChecksumAndWritesBackByteForByte(int scenario)
+    {
+        var bytes = TestAssets.Content.Scenarios[scenario].graphData;
+        Assert.Equal(bytes, NavGraphFile.Write(NavGraphFile.Read(bytes)));
+    }
+
     [Fact]
     public void StartingTheScenarioCollectsItsMarkersAndPathsJoinThem()
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Tests.Shared;
 
 namespace Quorrel.Content.Tests;
 
@@ -117,9 +118,8 @@ public sealed class PlayerAidTests
 
     private static void StepUntil(GameRun run, Func<bool> done, float seconds, string what)
     {
-        for (float t = 0; t < seconds && !done(); t += run.Host.FrameTime)
-            run.Host.Step();
-        Assert.True(done(), $"waited {seconds} s for {what}");
+        if (!done())
+            run.Host.StepUntil(done, what, seconds);
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);

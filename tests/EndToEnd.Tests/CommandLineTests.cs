@@ -35,17 +35,21 @@ public class CommandLineTests
         var settings = File.ReadAllText(Path.Combine(home, "config", "zombie-waves", "settings.json"));
         Assert.Contains("\"windowWidth\": 1280", settings);
         Assert.Contains("\"internet\": \"probe\"", settings);
+        Assert.Contains("\"graphics\": \"high\"", settings);
     }
 
-    [Fact]
-    public void A_broken_settings_file_stops_the_start_naming_the_file()
+    [Theory]
+    [InlineData("{ \"windowWidth\": \"wide\" }", "settings.json")]
+    [InlineData("{ \"graphics\": \"ultra\" }", "\"graphics\"")]
+    public void A_broken_settings_file_stops_the_start_naming_the_file(string file, string named)
     {
         var home = Directory.CreateTempSubdirectory("zw-bad-").FullName;
         var folder = Directory.CreateDirectory(Path.Combine(home, "config", "zombie-waves")).FullName;
-        File.WriteAllText(Path.Combine(folder, "settings.json"), "{ \"windowWidth\": \"wide\" }");
+        File.WriteAllText(Path.Combine(folder, "settings.json"), file);
         var (code, _, err) = GameProcess.Run(new[] { "--headless", "--frames", "1" }, home: home);
         Assert.Equal(1, code);
         Assert.Contains("settings.json", err);
+        Assert.Contains(named, err);
     }
 
     [Fact]

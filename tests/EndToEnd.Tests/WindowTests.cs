@@ -53,13 +53,15 @@ public class WindowTests
     }
 
     [Theory]
-    [InlineData("Start", 454f, 333f, 322f, 139f)]       // the play button's touch area
-    [InlineData("Market", 480f, 360f, 246f, 102f)]      // the buy button's
-    [InlineData("LevelClear", 520f, 355f, 240f, 115f)]  // the continue button's
-    public void A_menu_screen_draws_its_picture_with_its_green_go_button_over_the_buttons_touch_area(string scene, float x, float y, float w, float h)
+    [InlineData("Start", 454f, 333f, 322f, 139f, 60)]       // the play button's touch area
+    [InlineData("Market", 480f, 360f, 246f, 102f, 60)]      // the buy button's
+    [InlineData("LevelClear", 520f, 355f, 240f, 115f, 60)]  // the continue button's
+    // Pictures decode when first drawn, so the very first frame of the first screen already has all of its own.
+    [InlineData("Start", 454f, 333f, 322f, 139f, 1)]
+    public void A_menu_screen_draws_its_picture_with_its_green_go_button_over_the_buttons_touch_area(string scene, float x, float y, float w, float h, int frames)
     {
         var shot = Path.Combine(Directory.CreateTempSubdirectory("zw-menu-").FullName, "shot.png");
-        var run = GameProcess.Run(new[] { "--scene", scene, "--window", "1280x720", "--frames", "60", "--screenshot", shot }, inWindow: true);
+        var run = GameProcess.Run(new[] { "--scene", scene, "--window", "1280x720", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot }, inWindow: true);
 
         Assert.True(run.ExitCode == 0, $"the game failed: {run}");
         var picture = Texture.Load(shot);

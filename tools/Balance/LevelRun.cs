@@ -39,7 +39,8 @@ internal static class LevelRun
         host.Backend.DrawsScene = false;
         host.Runtime.AddService(new PreferenceStore(Directory.CreateTempSubdirectory("zw-balance-").FullName));
         host.Runtime.AddService(new PathService());
-        Bridge.Register(GameManager.ActivityClass, typeof(QuietActivity));
+        // The bot takes the second chance every level offers, as a player who watches the video does.
+        Bridge.Register(GameManager.ActivityClass, typeof(RewardingActivity));
         host.Load("Empty");
         Loadout.Give(content, scenario, level);
         GameLogic.scenario = scenario;

@@ -10,6 +10,7 @@ internal static class Catalogue
     private static IEnumerable<(string, int, int, Action<SKCanvas, int, int>)> Build()
     {
         yield return ("showcase", 800, 480, Scenery.NightStreet);
+        yield return ("map_surfaces", 512, 256, Surfaces.Draw);
 
         // Touch buttons come raised and pressed in.
         foreach (var pressed in new[] { false, true })

@@ -4,12 +4,18 @@ namespace Tools.Pictures;
 
 /// <summary>
 /// Draws the game's pictures into assets/pictures. Run from the repository root:
-/// <c>dotnet run --project tools/Pictures -- assets/pictures</c>.
+/// <c>dotnet run --project tools/Pictures -- assets/pictures</c>; <c>--icon FILE</c> draws the program's icon instead.
 /// </summary>
 internal static class Program
 {
     private static int Main(string[] args)
     {
+        if (args is ["--icon", var icon])
+        {
+            Icon.Write(icon);
+            Console.WriteLine($"{icon} {Icon.Size}x{Icon.Size}");
+            return 0;
+        }
         var outDir = args.Length > 0 ? args[0] : Path.Combine("assets", "pictures");
         Directory.CreateDirectory(outDir);
         foreach (var (name, width, height, draw) in Catalogue.All)

@@ -1,51 +1,119 @@
 #version 330
 
+// Compiled in variants, each with only what its draws use, since a software rasteriser pays for every branch
+// of every pixel, taken or not: TEXTURED for surfaces with a picture (which may have clear texels to throw away;
+// without it nothing is sampled or discarded), LIT for surfaces under the light, and with it SHADOWED for the sun's
+// shadow map, POINTS for point lights by pixel (VERTEXPOINTS: summed by vertex), DETAILED for tiling patterns.
+
 in vec3 fragWorldPosition;
-in vec3 fragNormal;
+flat in vec3 fragNormal;
+in float fragFog;
 in vec2 fragTexCoord;
 in vec4 fragColor;
+in vec4 fragShadowPosition;
+in vec4 fragStaticShadowPosition;
+flat in int fragSurface;
+in vec3 fragBakedLight;
+#ifdef VERTEXPOINTS
+in vec3 fragPointLight;
+#endif
+
+const int MaxPointLights = 16;
+// Set for a mirroring model matrix, which turns the windings on screen round.
+const int Mirrored = 2;
+// Additive surfaces fade out in the fog instead of taking its colour, which would brighten it.
+const int FogFadesOut = 4;
 
 uniform sampler2D albedo;
+// Six greyscale tiling patterns: the colour channels of the left half, then of the right half.
+uniform sampler2D detail;
+uniform sampler2DShadow shadowMap;
+uniform sampler2DShadow staticShadowMap;
 uniform vec4 tint;
 uniform vec3 emission;
-uniform int lit;
-// Set for a mirroring model matrix, which turns the windings on screen round.
-uniform int mirrored;
+uniform int flags;
 // Unit vector from the surfaces towards the light (against the direction it travels).
 uniform vec3 towardLight;
 uniform vec3 lightColor;
 uniform vec3 ambient;
-uniform vec3 cameraPosition;
 uniform vec3 fogColor;
-// Where the fog starts and where it is whole, by distance from the camera; no fog when the end is not beyond the start.
-uniform vec2 fogRange;
-// Additive surfaces fade out in the fog instead of taking its colour, which would brighten it.
-uniform int fogFadesOut;
+// For each shadow map, the depth a surface may lie behind the nearest caster and still count as lit.
+uniform vec2 shadowBiases;
+// Point lights that reach this draw: position and range, colour; only the first pointCount count.
+uniform int pointCount;
+uniform vec4 pointPositionRange[MaxPointLights];
+uniform vec3 pointColor[MaxPointLights];
 
 out vec4 finalColor;
 
+#ifdef SHADOWED
+// 1 where the sun reaches the point, 0 in full shadow. The map compares depths itself and blends the four
+// neighbouring texels' answers by where the point falls between them, so the edges are filtered rather than stepped.
+float Sunlit(sampler2DShadow map, vec4 position, float bias)
+{
+    vec3 p = position.xyz * 0.5 + 0.5;
+    if (p.x <= 0.0 || p.y <= 0.0 || p.x >= 1.0 || p.y >= 1.0 || p.z >= 1.0)
+        return 1.0;
+    return texture(map, vec3(p.xy, p.z - bias));
+}
+#endif
+
 void main()
 {
+#ifdef TEXTURED
     vec4 base = texture(albedo, fragTexCoord) * tint * fragColor;
     // Fully clear texels would still write depth and hide what lies behind them.
     if (base.a < 0.004)
         discard;
+#else
+    vec4 base = tint * fragColor;
+#endif
     vec3 rgb = base.rgb;
-    if (lit != 0)
+#ifdef DETAILED
+    if (fragSurface > 0)
+    {
+        // Patterns 1 to 3 are the channels of the picture's left half, 4 to 6 of its right half. The repeat is
+        // wrapped by hand inside its half, with the unwrapped coordinates' slopes, so mipmaps hold across the seams.
+        int pattern = fragSurface - 1;
+        float side = float(pattern / 3);
+        vec2 inHalf = vec2((fract(fragTexCoord.x) + side) * 0.5, fract(fragTexCoord.y));
+        vec3 grain = textureGrad(detail, inHalf, dFdx(fragTexCoord) * vec2(0.5, 1.0), dFdy(fragTexCoord) * vec2(0.5, 1.0)).rgb;
+        int channel = pattern - int(side) * 3;
+        float g = channel == 0 ? grain.r : channel == 1 ? grain.g : grain.b;
+        // The grain darkens or lightens round its mean of about 0.75, which leaves the colour given.
+        rgb *= 0.25 + g;
+    }
+#endif
+#ifdef LIT
     {
         // The engine's fronts wind clockwise on screen, which GL counts as back faces (unless mirrored);
         // a double-sided surface seen from its back turns its normal round.
-        bool seenFromBehind = gl_FrontFacing != (mirrored != 0);
-        vec3 normal = normalize(seenFromBehind ? -fragNormal : fragNormal);
+        bool seenFromBehind = gl_FrontFacing != ((flags & Mirrored) != 0);
+        vec3 normal = seenFromBehind ? -fragNormal : fragNormal;
         // One normal per face makes the light even across it: the faceted, flat-shaded look.
         float diffuse = max(dot(normal, towardLight), 0.0);
-        rgb *= ambient + lightColor * diffuse;
+#ifdef SHADOWED
+        if (diffuse > 0.0)
+            diffuse *= min(Sunlit(shadowMap, fragShadowPosition, shadowBiases.x), Sunlit(staticShadowMap, fragStaticShadowPosition, shadowBiases.y));
+#endif
+        vec3 light = ambient + lightColor * diffuse + fragBakedLight;
+#ifdef POINTS
+        for (int i = 0; i < pointCount; i++)
+        {
+            vec3 toLight = pointPositionRange[i].xyz - fragWorldPosition;
+            float distance = length(toLight);
+            // A smooth fall to nothing at the range, and the face's turn towards the light.
+            float reach = clamp(1.0 - distance / pointPositionRange[i].w, 0.0, 1.0);
+            light += pointColor[i] * (reach * reach * max(dot(normal, toLight / max(distance, 1e-4)), 0.0));
+        }
+#endif
+#ifdef VERTEXPOINTS
+        light += fragPointLight;
+#endif
+        rgb *= light;
     }
+#endif
     rgb += emission;
-    if (fogRange.y > fogRange.x)
-    {
-        float fog = clamp((distance(fragWorldPosition, cameraPosition) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
-        rgb = fogFadesOut != 0 ? rgb * (1.0 - fog) : mix(rgb, fogColor, fog);
-    }
+    rgb = (flags & FogFadesOut) != 0 ? rgb * (1.0 - fragFog) : mix(rgb, fogColor, fragFog);
     finalColor = vec4(rgb, base.a);
 }

@@ -1,29 +1,81 @@
 #version 330
 
-// The vertex layout of VertexLayout.cs: position, normal, texture coordinates, colour.
+// The vertex layout of VertexLayout.cs: position, normal, texture coordinates, colour, bone, surface, baked light.
 layout(location = 0) in vec3 vertexPosition;
 layout(location = 1) in vec3 vertexNormal;
 layout(location = 2) in vec2 vertexTexCoord;
 layout(location = 3) in vec4 vertexColor;
+layout(location = 4) in float vertexBone;
+layout(location = 5) in float vertexSurface;
+layout(location = 6) in vec3 vertexBakedLight;
 
-// From the mesh's space to the world.
-uniform mat4 model;
-// From the mesh's space to the world for normals: the inverse transpose of model, so uneven scale keeps them perpendicular.
-uniform mat4 normalMatrix;
+const int MaxBones = 32;
+
+// Each bone's mesh-to-world matrix as three rows of an affine transform; a plain draw is bone 0.
+uniform vec4 bones[MaxBones * 3];
 // From the world to the clip space, the change of handedness included.
 uniform mat4 viewProjection;
+uniform vec3 cameraPosition;
+// Where the fog starts and where it is whole, by distance from the camera; no fog when the end is not beyond the start.
+uniform vec2 fogRange;
+// From the world to the sun's shadow maps: the one of what moves, near the view, and the one of the static map.
+uniform mat4 shadowViewProjection;
+uniform mat4 staticShadowViewProjection;
+// How far a vertex is pushed along its normal before it looks itself up in each shadow map, against acne.
+uniform vec2 shadowNormalOffsets;
+// 1 where the static lamps' baked light shows (high quality), 0 where it does not.
+uniform float bakedScale;
 
 out vec3 fragWorldPosition;
-out vec3 fragNormal;
+// One normal per face: flat, so it is neither blended nor normalised again per pixel.
+flat out vec3 fragNormal;
+// How far into the fog the vertex lies, from 0 to 1, blended across the face.
+out float fragFog;
 out vec2 fragTexCoord;
 out vec4 fragColor;
+out vec4 fragShadowPosition;
+out vec4 fragStaticShadowPosition;
+flat out int fragSurface;
+out vec3 fragBakedLight;
+
+#ifdef VERTEXPOINTS
+// Point lights that reach this draw, summed at the vertices: for figures, whose faces are small.
+const int MaxPointLights = 16;
+uniform int pointCount;
+uniform vec4 pointPositionRange[MaxPointLights];
+uniform vec3 pointColor[MaxPointLights];
+out vec3 fragPointLight;
+#endif
 
 void main()
 {
-    vec4 world = model * vec4(vertexPosition, 1.0);
-    fragWorldPosition = world.xyz;
-    fragNormal = mat3(normalMatrix) * vertexNormal;
+    int b = int(vertexBone + 0.5) * 3;
+    vec4 p = vec4(vertexPosition, 1.0);
+    vec3 world = vec3(dot(bones[b], p), dot(bones[b + 1], p), dot(bones[b + 2], p));
+    // The columns of this are the rows of the linear part, so its inverse is the inverse transpose that keeps
+    // normals perpendicular under uneven scale. A hidden part's matrix is zero and has no inverse.
+    mat3 rowsAsColumns = mat3(bones[b].xyz, bones[b + 1].xyz, bones[b + 2].xyz);
+    vec3 normal = abs(determinant(rowsAsColumns)) > 1e-12 ? normalize(inverse(rowsAsColumns) * vertexNormal) : vertexNormal;
+
+    fragWorldPosition = world;
+    fragNormal = normal;
+    fragFog = fogRange.y > fogRange.x ? clamp((distance(world, cameraPosition) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0) : 0.0;
     fragTexCoord = vertexTexCoord;
     fragColor = vertexColor;
-    gl_Position = viewProjection * world;
+    fragShadowPosition = shadowViewProjection * vec4(world + normal * shadowNormalOffsets.x, 1.0);
+    fragStaticShadowPosition = staticShadowViewProjection * vec4(world + normal * shadowNormalOffsets.y, 1.0);
+    fragSurface = int(vertexSurface + 0.5);
+    fragBakedLight = vertexBakedLight * bakedScale;
+#ifdef VERTEXPOINTS
+    vec3 pointLight = vec3(0.0);
+    for (int i = 0; i < pointCount; i++)
+    {
+        vec3 toLight = pointPositionRange[i].xyz - world;
+        float distance = length(toLight);
+        float reach = clamp(1.0 - distance / pointPositionRange[i].w, 0.0, 1.0);
+        pointLight += pointColor[i] * (reach * reach * max(dot(normal, toLight / max(distance, 1e-4)), 0.0));
+    }
+    fragPointLight = pointLight;
+#endif
+    gl_Position = viewProjection * vec4(world, 1.0);
 }

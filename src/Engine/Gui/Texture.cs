@@ -2,23 +2,40 @@ using StbImageSharp;
 
 namespace Engine;
 
-/// <summary>A picture in RGBA pixels, top row first; the backend uploads it on first use.</summary>
+/// <summary>
+/// A picture in RGBA pixels, top row first; the backend uploads it on first use. A picture loaded from a file knows
+/// its size from the file's header at once and decodes its pixels when they are first needed (drawn, read, or
+/// asked for by <see cref="Decode()"/>), on whichever thread comes first, so a program can show its first screen
+/// before every picture of the others is decoded.
+/// </summary>
 public sealed class Texture
 {
-    private Texture(string name, int width, int height, byte[] pixels)
+    private readonly Lock decoding = new();
+    private byte[]? pixels;
+    private byte[]? encoded;
+
+    private Texture(string name, int width, int height, byte[]? pixels, byte[]? encoded = null, string? origin = null)
     {
         Name = name;
         Width = width;
         Height = height;
-        Pixels = pixels;
+        this.pixels = pixels;
+        this.encoded = encoded;
+        Origin = origin ?? name;
     }
 
     public string Name { get; }
     public int Width { get; }
     public int Height { get; }
 
-    /// <summary>Width × height × 4 bytes, red first.</summary>
-    public byte[] Pixels { get; }
+    /// <summary>The file the picture came from, or its name.</summary>
+    public string Origin { get; }
+
+    /// <summary>Width × height × 4 bytes, red first; decoded now if they were not yet.</summary>
+    public byte[] Pixels => Volatile.Read(ref pixels) ?? DecodeNow();
+
+    /// <summary>Whether the pixels are decoded.</summary>
+    public bool IsDecoded => Volatile.Read(ref pixels) is not null;
 
     /// <summary>Bumped when the pixels change, so the backend uploads them again.</summary>
     public int Version { get; private set; }
@@ -38,7 +55,46 @@ public sealed class Texture
         {
             throw new IOException($"cannot read the picture '{path}': {e.Message}", e);
         }
-        return Decode(bytes, Path.GetFileNameWithoutExtension(path), path);
+        return Read(bytes, Path.GetFileNameWithoutExtension(path), path);
+    }
+
+    /// <summary>
+    /// A texture over picture bytes whose header is read now and whose pixels decode when first needed; bytes that
+    /// are not a picture raise at once. A picture whose body is damaged past its header raises when it decodes.
+    /// </summary>
+    public static Texture Read(byte[] bytes, string name, string? origin = null)
+    {
+        ImageInfo? info;
+        try
+        {
+            using var stream = new MemoryStream(bytes, writable: false);
+            info = ImageInfo.FromStream(stream);
+        }
+        catch (Exception e)
+        {
+            throw new InvalidDataException($"'{origin ?? name}' is not a picture this engine can read: {e.Message}", e);
+        }
+        if (info is not { Width: > 0, Height: > 0 } header)
+            throw new InvalidDataException($"'{origin ?? name}' is not a picture this engine can read: its header holds no size");
+        return new Texture(name, header.Width, header.Height, null, bytes, origin);
+    }
+
+    /// <summary>Decodes the pixels now unless they are decoded already; safe from any thread.</summary>
+    public void Decode() => _ = Pixels;
+
+    private byte[] DecodeNow()
+    {
+        lock (decoding)
+        {
+            if (pixels is not null)
+                return pixels;
+            var decoded = Decode(encoded!, Name, Origin);
+            if (decoded.Width != Width || decoded.Height != Height)
+                throw new InvalidDataException($"'{Origin}' decodes to {decoded.Width} × {decoded.Height}, not the {Width} × {Height} of its header");
+            Volatile.Write(ref pixels, decoded.pixels);
+            encoded = null;
+            return decoded.pixels!;
+        }
     }
 
     /// <summary>Decodes picture bytes (PNG, JPEG, BMP, TGA) into a texture.</summary>

@@ -49,6 +49,9 @@ public sealed class RenderFrame
     internal readonly List<MeshDraw> MeshList = new();
     internal readonly List<ParticleEmitter> EmitterList = new();
     internal readonly List<DecalPool> DecalList = new();
+    internal readonly List<PointLight> PointLightList = new();
+    internal readonly List<MeshDraw> ShadowCasterList = new();
+    internal readonly List<MeshDraw> StaticShadowCasterList = new();
 
     public IReadOnlyList<DrawCommand> DisplayList { get; internal set; } = Array.Empty<DrawCommand>();
 
@@ -67,6 +70,15 @@ public sealed class RenderFrame
     /// <summary>Decal pools holding decals; a camera draws those on the layers it draws, after its opaque meshes.</summary>
     public IReadOnlyList<DecalPool> Decals => DecalList;
 
-    /// <summary>The directional light, the ambient colour and the fog.</summary>
+    /// <summary>The point lights that may light what the cameras see: every enabled one whose reach meets a camera's view (at low quality, only the essential ones).</summary>
+    public IReadOnlyList<PointLight> PointLights => PointLightList;
+
+    /// <summary>The opaque static meshes on the first camera's layers, all of them, for the sun's static shadow map; filled only in a frame whose <see cref="FrameLighting.StaticShadowVersion"/> changed.</summary>
+    public IReadOnlyList<MeshDraw> StaticShadowCasters => StaticShadowCasterList;
+
+    /// <summary>The opaque meshes that move and meet the sphere of the sun's shadows (<see cref="FrameLighting.ShadowRadius"/>), seen or not.</summary>
+    public IReadOnlyList<MeshDraw> ShadowCasters => ShadowCasterList;
+
+    /// <summary>The directional light, the ambient colour, the fog and the quality.</summary>
     public FrameLighting Lighting { get; internal set; }
 }

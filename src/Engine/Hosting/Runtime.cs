@@ -80,8 +80,11 @@ public sealed class Runtime : IDisposable
     /// <summary>A script played into each frame's input after the devices were read.</summary>
     public InputScript? InputScript { get; set; }
 
+    /// <summary>Keeps the recent input as the frame saw it (devices and script), for a crash report.</summary>
+    public InputRecorder? InputRecorder { get; set; }
+
     /// <summary>Writes each frame's input, as polled and scripted, as an input script; finished when the run ends.</summary>
-    public InputRecorder? Recorder { get; set; }
+    public InputRecording? Recording { get; set; }
 
     public void AddService(IFrameService service) => services.Add(service);
 
@@ -108,7 +111,8 @@ public sealed class Runtime : IDisposable
         Input.BeforePoll();
         Backend.PollInput(Input.Frame);
         InputScript?.Apply(this, Input.Frame);
-        Recorder?.Capture(Clock.FrameCount, Input.Frame, Backend.ScreenHeight);
+        InputRecorder?.Record(Clock.FrameCount, Clock.RealTime, Input.Frame, Backend.ScreenHeight);
+        Recording?.Capture(Clock.FrameCount, Input.Frame, Backend.ScreenHeight);
         Input.AfterPoll(Backend.MouseIsFinger, Clock.FrameTime);
         if (Input.Frame.CloseRequested)
             QuitRequested = true;
@@ -184,7 +188,7 @@ public sealed class Runtime : IDisposable
         }
         for (int i = 0; i < services.Count; i++)
             Guard(services[i], static x => x.Shutdown());
-        Recorder?.Finish();
+        Recording?.Finish();
     }
 
     public void Dispose()

@@ -7,8 +7,8 @@ namespace Engine;
 /// A script of touches and keys by frame, played into the frame's input. One action per line:
 /// <c>FRAME touch FINGER down|move|up X Y</c>, <c>FRAME click X Y</c> (down in that frame, up in the next),
 /// <c>FRAME key KEY down|up</c>, <c>FRAME button left|right|middle down|up</c> (a mouse button),
-/// <c>FRAME mouse DX DY</c> (pointer motion in that frame, pixels, y down), <c>FRAME pointer X Y</c> (where the
-/// pointer is from that frame on), <c>FRAME wheel N</c> (wheel steps in that frame), <c>FRAME back down|up</c>,
+/// <c>FRAME mouse DX DY</c> (pointer motion in that frame, pixels, y down), <c>FRAME pointer X Y</c> (the pointer
+/// stands there from that frame on), <c>FRAME wheel D</c> (wheel turned by D notches), <c>FRAME back down|up</c>,
 /// <c>FRAME quit</c>. Positions are screen pixels from the top-left corner; "#" starts a comment.
 /// </summary>
 public sealed class InputScript
@@ -104,8 +104,8 @@ public sealed class InputScript
         for (int b = 0; b < heldButtons.Length; b++)
             frame.MouseButtons[b] |= heldButtons[b];
         frame.BackKey |= backHeld;
-        if (pointer is { } place)
-            frame.MousePosition = place;
+        if (pointer is { } standing)
+            frame.MousePosition = standing;
     }
 
     /// <summary>The virtual finger clicks use, clear of the mouse's finger 0.</summary>
@@ -119,8 +119,7 @@ public sealed class InputScript
             "click" => w.Length == 4 && IsNumber(w[2]) && IsNumber(w[3]),
             "key" => w.Length == 4 && KeyNames.TryParse(w[2], out _) && w[3] is "down" or "up",
             "button" => w.Length == 4 && w[2] is "left" or "right" or "middle" && w[3] is "down" or "up",
-            "mouse" => w.Length == 4 && IsNumber(w[2]) && IsNumber(w[3]),
-            "pointer" => w.Length == 4 && IsNumber(w[2]) && IsNumber(w[3]),
+            "mouse" or "pointer" => w.Length == 4 && IsNumber(w[2]) && IsNumber(w[3]),
             "wheel" => w.Length == 3 && IsNumber(w[2]),
             "back" => w.Length == 3 && w[2] is "down" or "up",
             "quit" => w.Length == 2,

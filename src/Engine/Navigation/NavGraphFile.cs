@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.IO.Hashing;
 
 namespace Engine;
 
@@ -60,7 +61,7 @@ public static class NavGraphFile
             foreach (ushort code in codes)
                 at = wide ? PutUInt16(span, at, code) : Put(span, at, (byte)code);
         }
-        BinaryPrimitives.WriteUInt32LittleEndian(span[12..], Crc32.Of(span[HeaderSize..]));
+        BinaryPrimitives.WriteUInt32LittleEndian(span[12..], Crc32.HashToUInt32(span[HeaderSize..]));
         return bytes;
     }
 
@@ -84,7 +85,7 @@ public static class NavGraphFile
                 ? $"the navigation graph file is truncated: its header announces {length} bytes of graph data but {header.Left} follow"
                 : $"the navigation graph file has {header.Left - length} bytes after the {length} bytes of graph data its header announces");
         var data = bytes[HeaderSize..];
-        if (Crc32.Of(data) != checksum)
+        if (Crc32.HashToUInt32(data) != checksum)
             throw new InvalidDataException("the navigation graph file is damaged: its checksum does not match its data");
 
         var cursor = new ByteCursor(data, "the navigation graph data");

@@ -1,8 +1,11 @@
 namespace Engine;
 
-/// <summary>The application as a whole: frame pacing and quitting.</summary>
+/// <summary>The application as a whole: its version, frame pacing and quitting.</summary>
 public static class Application
 {
+    /// <summary>The program's version as it ships, set by the program at start; empty until then.</summary>
+    public static string Version { get; set; } = "";
+
     /// <summary>The frame rate the loop aims at (60 until set); 0 or less runs as fast as it can.</summary>
     public static int TargetFrameRate
     {

@@ -18,6 +18,14 @@ public sealed class Material
     /// <summary>The picture laid on the mesh by its texture coordinates (clamped at the edges); none for plain colour.</summary>
     public Texture? Texture { get; set; }
 
+    /// <summary>
+    /// Six greyscale tiling patterns, the red, green and blue channels of the picture's left half and then of its
+    /// right half, repeated across the mesh by its texture coordinates and picked per vertex by the mesh's
+    /// <see cref="Mesh.Surfaces"/> (1 to 6); they shade the colour by their grain.
+    /// Dropped at low graphics quality.
+    /// </summary>
+    public Texture? Detail { get; set; }
+
     /// <summary>Light the surface gives off whatever the lighting, added after it.</summary>
     public Color Emission { get; set; } = Color.Black;
 

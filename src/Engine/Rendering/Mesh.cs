@@ -10,6 +10,10 @@ namespace Engine;
 /// </summary>
 public sealed class Mesh
 {
+    private readonly byte[]? bones;
+    private readonly byte[]? surfaces;
+    private readonly Color[]? bakedLight;
+
     /// <summary>The most vertices one mesh holds (indices are 16-bit on the GPU).</summary>
     public const int MaxVertices = 65536;
 
@@ -55,6 +59,36 @@ public sealed class Mesh
     /// <summary>Three vertex indices per triangle.</summary>
     public int[] Indices { get; }
 
+    /// <summary>
+    /// Per vertex, which matrix of its draw's bone palette places it (a figure's parts merged into one mesh);
+    /// null places every vertex by the draw's one world matrix.
+    /// </summary>
+    public byte[]? Bones
+    {
+        get => bones;
+        init => bones = value is null || value.Length == Positions.Length ? value : throw new ArgumentException($"mesh '{Name}' needs one bone per vertex ({Positions.Length})");
+    }
+
+    /// <summary>
+    /// Per vertex, light baked in from the static lamps round it, added to the sun and ambient light of lit
+    /// materials at high quality; null for none.
+    /// </summary>
+    public Color[]? BakedLight
+    {
+        get => bakedLight;
+        init => bakedLight = value is null || value.Length == Positions.Length ? value : throw new ArgumentException($"mesh '{Name}' needs one baked light per vertex ({Positions.Length})");
+    }
+
+    /// <summary>
+    /// Per vertex, which tiling pattern of its material's <see cref="Material.Detail"/> texture it shows (0 for
+    /// none); its texture coordinates then count pattern repeats. Null shows no pattern.
+    /// </summary>
+    public byte[]? Surfaces
+    {
+        get => surfaces;
+        init => surfaces = value is null || value.Length == Positions.Length ? value : throw new ArgumentException($"mesh '{Name}' needs one surface per vertex ({Positions.Length})");
+    }
+
     public int VertexCount => Positions.Length;
 
     public int TriangleCount => Indices.Length / 3;
@@ -99,7 +133,12 @@ public sealed class Mesh
 
     /// <summary>A deep copy with its own arrays, uploaded separately, so it can be changed without touching this one.</summary>
     public Mesh Copy(string? name = null) =>
-        new(name ?? Name, (Vector3[])Positions.Clone(), (Vector3[])Normals.Clone(), (Vector2[])Uvs.Clone(), (int[])Indices.Clone(), (Color[]?)Colors?.Clone());
+        new(name ?? Name, (Vector3[])Positions.Clone(), (Vector3[])Normals.Clone(), (Vector2[])Uvs.Clone(), (int[])Indices.Clone(), (Color[]?)Colors?.Clone())
+        {
+            Bones = (byte[]?)bones?.Clone(),
+            Surfaces = (byte[]?)surfaces?.Clone(),
+            BakedLight = (Color[]?)bakedLight?.Clone(),
+        };
 
     /// <summary>Sets every vertex colour; returns this mesh.</summary>
     public Mesh Tint(Color color)

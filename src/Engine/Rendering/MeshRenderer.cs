@@ -9,7 +9,25 @@ public sealed class MeshRenderer : Behaviour
     /// <summary>The surface; shared by default, so set a material of its own before changing it.</summary>
     public Material Material { get; set; } = Material.Default;
 
-    protected internal override void OnEnable() => SceneObject.Runtime!.Rendering.MeshRenderers.Add(this);
+    /// <summary>
+    /// Never moves, like the merged map: its shadow is drawn once into the sun's static shadow map instead of every
+    /// frame. Set it before the renderer is enabled.
+    /// </summary>
+    public bool Static { get; set; }
 
-    protected internal override void OnDisable() => SceneObject.Runtime!.Rendering.MeshRenderers.Remove(this);
+    protected internal override void OnEnable()
+    {
+        var rendering = SceneObject.Runtime!.Rendering;
+        rendering.MeshRenderers.Add(this);
+        if (Static)
+            rendering.StaticChanged();
+    }
+
+    protected internal override void OnDisable()
+    {
+        var rendering = SceneObject.Runtime!.Rendering;
+        rendering.MeshRenderers.Remove(this);
+        if (Static)
+            rendering.StaticChanged();
+    }
 }

@@ -20,6 +20,9 @@ public static class RenderSettings
     /// <summary>Distance from the camera beyond which everything has the fog colour; the fog thickens linearly up to it.</summary>
     public static float FogEnd { get => Registry.FogEnd; set => Registry.FogEnd = value; }
 
+    /// <summary>How much the renderer does: shadows, point lights and patterns at high, none of them at low. A player's setting, kept across scene loads and looks.</summary>
+    public static GraphicsQuality Quality { get => Registry.Quality; set => Registry.Quality = value; }
+
     /// <summary>Back to no fog and a grey ambient light.</summary>
     public static void Reset() => Registry.ResetLook();
 

@@ -6,11 +6,18 @@ namespace Engine;
 /// Draws an articulated figure: parts bound rigidly to bone transforms below its object, each drawn with
 /// its offset times its bone's world matrix, for the cameras that draw the renderer's object's layer. Bones
 /// are found by path when the renderer is enabled; a missing bone is reported once and its part not drawn.
-/// A part whose bone object is inactive is hidden with it.
+/// A part whose bone object is inactive is hidden with it. Parts of one material are merged into one mesh whose
+/// vertices name their part's bone, so the figure is drawn once per material with a palette of bone matrices.
 /// </summary>
 public sealed class SkinnedRenderer : Behaviour
 {
+    /// <summary>The most parts one draw places; a figure with more parts in one material draws each part apart.</summary>
+    public const int MaxBones = 32;
+
     private readonly List<SkinnedPart> parts = new();
+    private readonly List<SkinnedBatch> batches = new();
+    private int builtVersion = -1;
+    private int partsVersion;
     private SkinnedMesh? mesh;
     private Material material = Material.Default;
 
@@ -25,6 +32,7 @@ public sealed class SkinnedRenderer : Behaviour
         {
             mesh = value;
             parts.Clear();
+            partsVersion++;
             if (value is null)
                 return;
             foreach (var (bone, pieceMesh, offset) in value.Pieces)
@@ -41,6 +49,7 @@ public sealed class SkinnedRenderer : Behaviour
             material = value;
             foreach (var part in parts)
                 part.Material = value;
+            partsVersion++;
         }
     }
 
@@ -55,6 +64,7 @@ public sealed class SkinnedRenderer : Behaviour
             Offset = offset ?? Matrix4x4.Identity,
         };
         parts.Add(part);
+        partsVersion++;
         // Before the figure wakes its bones may not be built yet; enabling binds them.
         if (Awakened && IsActiveAndEnabled)
             Bind(part);
@@ -76,16 +86,34 @@ public sealed class SkinnedRenderer : Behaviour
 
     protected internal override void OnDisable() => SceneObject.Runtime!.Rendering.SkinnedRenderers.Remove(this);
 
-    /// <summary>Adds the world matrix of every drawable part to the frame's candidates.</summary>
+    /// <summary>Adds each material's merged parts, with the world matrix of every part, to the frame's candidates.</summary>
     internal void Gather(RenderRegistry registry)
     {
+        if (builtVersion != partsVersion || SkinnedBatch.Stale(batches, parts))
+        {
+            SkinnedBatch.Build(batches, parts, SceneObject.Name);
+            builtVersion = partsVersion;
+        }
         int layer = SceneObject.Layer;
-        for (int i = 0; i < parts.Count; i++)
+        foreach (var batch in batches)
+        {
+            if (batch.Merged is null)
+            {
+                GatherApart(registry, batch, layer);
+                continue;
+            }
+            if (batch.Place(parts, out var centre, out float radius))
+                registry.AddSkinnedCandidate(batch.Merged, batch.Material, batch.Palette, batch.Parts.Count, centre, radius, layer);
+        }
+    }
+
+    private void GatherApart(RenderRegistry registry, SkinnedBatch batch, int layer)
+    {
+        foreach (int i in batch.Parts)
         {
             var part = parts[i];
-            if (!part.Visible || part.Bone is not { } bone || bone.SceneObject.IsDestroyed || !bone.SceneObject.ActiveInHierarchy)
-                continue;
-            registry.AddCandidate(part.Mesh, part.Material, part.Offset * bone.LocalToWorld, layer);
+            if (SkinnedBatch.Shows(part, out var bone))
+                registry.AddCandidate(part.Mesh, part.Material, part.Offset * bone.LocalToWorld, layer);
         }
     }
 

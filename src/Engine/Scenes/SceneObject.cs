@@ -85,6 +85,10 @@ public sealed class SceneObject
         return null;
     }
 
+    /// <summary>The behaviour of the type this object must have; its absence fails at once, naming the object and the type.</summary>
+    public T GetRequiredBehaviour<T>() where T : class =>
+        GetBehaviour<T>() ?? throw new InvalidOperationException($"'{Name}' has no {typeof(T).Name}, which a behaviour on it needs");
+
     /// <summary>The first behaviour of the type on this object or the nearest ancestor that has one.</summary>
     public T? GetBehaviourInParent<T>() where T : class
     {

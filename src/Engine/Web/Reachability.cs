@@ -20,11 +20,13 @@ public enum ReachabilityMode
 /// A probe connects to <see cref="ProbeHost"/>:<see cref="ProbePort"/> in the background at the first frame and again every
 /// <see cref="ProbeInterval"/>. Until the first probe answers the internet counts as not reachable, so nothing that needs it
 /// starts on a guess; later probes keep the last answer until they answer themselves. Answers change only at a frame start.
+/// With no probe host (the default), nothing is probed: the internet counts as not reachable, answered at once, so a
+/// program contacts no host until its settings name one.
 /// </summary>
 public sealed class Reachability : IFrameService
 {
-    /// <summary>The host probed unless the settings name another.</summary>
-    public const string DefaultProbeHost = "example.com";
+    /// <summary>No host: nothing is probed unless the settings name one.</summary>
+    public const string DefaultProbeHost = "";
 
     /// <summary>The port probed unless the settings name another.</summary>
     public const int DefaultProbePort = 443;
@@ -42,15 +44,15 @@ public sealed class Reachability : IFrameService
     {
         if (!Enum.IsDefined(mode))
             throw new ArgumentOutOfRangeException(nameof(mode), mode, "not a reachability mode");
-        ArgumentException.ThrowIfNullOrWhiteSpace(probeHost);
+        ArgumentNullException.ThrowIfNull(probeHost);
         ArgumentOutOfRangeException.ThrowIfLessThan(probePort, 1);
         ArgumentOutOfRangeException.ThrowIfGreaterThan(probePort, 65535);
         Mode = mode;
-        ProbeHost = probeHost;
         ProbePort = probePort;
         this.time = time ?? TimeProvider.System;
+        ProbeHost = probeHost.Trim();
         IsReachable = mode == ReachabilityMode.Online;
-        HasAnswer = mode != ReachabilityMode.Probe;
+        HasAnswer = mode != ReachabilityMode.Probe || ProbeHost.Length == 0;
     }
 
     /// <summary>A service for a setting's text; see <see cref="ParseMode"/>.</summary>
@@ -62,7 +64,7 @@ public sealed class Reachability : IFrameService
     /// <summary>How reachability is decided, from the setting.</summary>
     public ReachabilityMode Mode { get; }
 
-    /// <summary>The host a probe connects to.</summary>
+    /// <summary>The host a probe connects to; empty for none.</summary>
     public string ProbeHost { get; }
 
     /// <summary>The TCP port a probe connects to.</summary>
@@ -99,7 +101,7 @@ public sealed class Reachability : IFrameService
     /// <summary>Takes a probe's answer, or starts a probe when one is due.</summary>
     public void FrameStart()
     {
-        if (Mode != ReachabilityMode.Probe)
+        if (Mode != ReachabilityMode.Probe || ProbeHost.Length == 0)
             return;
         if (probe is not null)
         {

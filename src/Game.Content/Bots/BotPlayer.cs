@@ -7,7 +7,7 @@ namespace Quorrel.Content;
 /// A player for headless runs (tests and balance measurements), not part of the shipped controls. It plays
 /// through the desktop's own inputs, as a person at the keyboard would: each frame it moves the captured mouse
 /// to turn towards the nearest zombie in sight, clicks the left button while the crosshair is on it, takes the
-/// blade when the gun runs dry, and clicks away the help. It fights from where it stands while it sees a
+/// blade when the gun runs dry, clicks away the help, and says yes to a second chance. It fights from where it stands while it sees a
 /// zombie. When every zombie left is out of sight (behind a wall, or standing far off) it goes after the one
 /// the HUD's markers point to, as a player follows them, and otherwise after the nearest, as a player goes
 /// where the groans come from: it asks the path service for a way and walks it, which brings the zombie into
@@ -29,6 +29,9 @@ public sealed class BotPlayer
 
     /// <summary>The widest spread, in units at the target's distance, the bot fires with: it waits for its aim to settle.</summary>
     private const float SteadySpread = 0.35f;
+
+    /// <summary>Seconds the bot lets the second chance's prompt show before it answers.</summary>
+    private const float PromptWait = 0.6f;
 
     /// <summary>Mouse motion a frame while the bot looks around for a zombie it does not know of.</summary>
     private const float LookAroundPixels = 6f;
@@ -63,10 +66,18 @@ public sealed class BotPlayer
         devices.Keys[(int)Key.Q] = false;
         devices.Keys[(int)Key.W] = false;
         bool press = false;
+        var pointer = new Vector2(host.Backend.ScreenWidth / 2f, host.Backend.ScreenHeight / 2f);
         if (Scenes.ActiveName == GameScene.Name)
         {
             if (HelpGui.on)
                 press = !clicking;
+            else if (GameLogic.state == GameLogic.State.VideoReward && GameLogic.elapsed > PromptWait)
+            {
+                // The second chance is offered: yes, once the prompt has faded in.
+                var yes = AdsGUI.YesArea;
+                pointer = new Vector2((yes.X + yes.Width / 2) / 800f * host.Backend.ScreenWidth, (1 - (yes.Y + yes.Height / 2) / 480f) * host.Backend.ScreenHeight);
+                press = !clicking;
+            }
             else if (!HealthManager.isDead && Camera.Main is { } eye && Target(eye.Transform.Position, out bool seen) is { } target)
                 press = seen ? Fight(eye.Transform, target, devices) : Approach(eye.Transform, target, devices);
             else if (!HealthManager.isDead && !HelpGui.on)
@@ -74,7 +85,7 @@ public sealed class BotPlayer
         }
         // A press lasts one frame and is followed by a frame up, so single-shot weapons fire each time.
         clicking = press && !clicking;
-        devices.MousePosition = new Vector2(host.Backend.ScreenWidth / 2f, host.Backend.ScreenHeight / 2f);
+        devices.MousePosition = pointer;
         devices.MouseButtons[(int)MouseButton.Left] = clicking;
         if (clicking && !HelpGui.on)
             Shots++;

@@ -15,6 +15,8 @@ internal static class ContentLoader
 
     public static GameContent Load(string assets)
     {
+        // A zombie state missing a routine is a fault of the build, found before any content is read.
+        ZombieFSM.CheckStateRoutines();
         var contentFolder = Path.Combine(assets, "content");
         var sounds = SoundShelf.Read(Path.Combine(contentFolder, "sounds.json"), Path.Combine(assets, "sounds"));
         var pictures = new PictureShelf(Path.Combine(assets, "pictures"));
@@ -24,7 +26,7 @@ internal static class ContentLoader
         var kinds = ReadZombies(Path.Combine(contentFolder, "zombies.json"), sounds);
         var items = ReadItems(Path.Combine(contentFolder, "items.json"), sounds, weapons);
         var aid = ReadPlayerAid(Path.Combine(contentFolder, "player.json"));
-        var (scenarios, maps, lights, ambiences, distant) = ReadScenarios(Path.Combine(contentFolder, "scenarios.json"), assets, kinds, items, effects, sounds);
+        var (scenarios, maps, lights, ambiences, distant) = ReadScenarios(Path.Combine(contentFolder, "scenarios.json"), assets, kinds, items, effects, sounds, pictures["map_surfaces"]);
         return new GameContent
         {
             AssetsFolder = assets,
@@ -141,7 +143,7 @@ internal static class ContentLoader
         return items;
     }
 
-    private static (Scenario[] Scenarios, MapData[] Maps, MapLight[] Lights, SoundClip?[] Ambiences, SoundClip[][] Distant) ReadScenarios(string path, string assets, Dictionary<string, ZombiePreset> kinds, Dictionary<string, Template> items, EffectTemplates effects, SoundShelf sounds)
+    private static (Scenario[] Scenarios, MapData[] Maps, MapLight[] Lights, SoundClip?[] Ambiences, SoundClip[][] Distant) ReadScenarios(string path, string assets, Dictionary<string, ZombiePreset> kinds, Dictionary<string, Template> items, EffectTemplates effects, SoundShelf sounds, Texture surfaces)
     {
         var (file, data) = ContentFile.Read(path, ContentJson.Default.ScenariosFileJson);
         var list = file.Required(data.Scenarios, "scenarios");
@@ -179,7 +181,7 @@ internal static class ContentLoader
             scenarios[i] = new Scenario
             {
                 name = name,
-                scenarioPrefab = MapTemplate.Create(map, effects.Sparks, lights[i]),
+                scenarioPrefab = MapTemplate.Create(map, effects.Sparks, lights[i], surfaces),
                 graphData = graph,
                 levels = ReadLevels(levelsPath, kinds, items),
             };
@@ -203,7 +205,11 @@ internal static class ContentLoader
             file.Colour(light.Sun, at + ".sun", d.Sun),
             file.Number(light.SunIntensity, at + ".sunIntensity", 0, 4, absent: d.SunIntensity),
             file.Number(light.SunPitch, at + ".sunPitch", 0, 90, absent: d.SunPitch),
-            file.Number(light.SunYaw, at + ".sunYaw", -360, 360, absent: d.SunYaw));
+            file.Number(light.SunYaw, at + ".sunYaw", -360, 360, absent: d.SunYaw),
+            light.LampsLit ?? d.LampsLit,
+            file.Colour(light.Lamp, at + ".lamp", d.LampColor),
+            file.Number(light.LampIntensity, at + ".lampIntensity", 0, 8, absent: d.LampIntensity),
+            file.Number(light.LampRange, at + ".lampRange", 0.5f, 100, absent: d.LampRange));
     }
 
     private static MapData ReadMap(ContentFile file, string mapPath, string field)

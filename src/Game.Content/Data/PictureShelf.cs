@@ -1,45 +1,54 @@
+using System.Collections.Concurrent;
 using Engine;
 
 namespace Quorrel.Content;
 
-/// <summary>The pictures the content and the scenes name, each loaded once from assets/pictures.</summary>
-public sealed class PictureShelf
+/// <summary>
+/// The pictures the content and the scenes name, each loaded once from assets/pictures. A picture is read with its
+/// size at once and decoded when first drawn; once <see cref="DecodeInBackground"/> has started, every picture named
+/// (by the content, or by a scene as it loads) is also decoded on a thread of its own, so the first screen shows
+/// without waiting for the pictures of the others and a later screen mostly finds its own ready. Pictures nobody
+/// names are never decoded.
+/// </summary>
+public sealed class PictureShelf(string folder) : AssetShelf<Texture>(folder, ".png", "picture", "Pictures")
 {
-    private readonly string folder;
-    private readonly Dictionary<string, Texture> loaded = new(StringComparer.Ordinal);
+    private BlockingCollection<Texture>? waiting;
 
-    public PictureShelf(string folder) => this.folder = folder;
-
-    /// <summary>The picture of a file name such as "hud_cash.png"; a bad name or file is an error of the field naming it.</summary>
-    internal Texture Get(ContentFile file, string name, string field)
+    /// <summary>
+    /// Starts the background decoder (low priority, once a run): it decodes the pictures named so far, then each one
+    /// named later, unless a drawing got to it first.
+    /// </summary>
+    public void DecodeInBackground()
     {
-        var path = file.AssetPath(name, field, folder, ".png");
-        try
+        BlockingCollection<Texture>? queue = null;
+        WithLoaded(loaded =>
         {
-            return Load(path);
-        }
-        catch (InvalidDataException e)
-        {
-            throw file.Error(field, e.Message);
-        }
+            if (waiting is not null)
+                return;
+            queue = waiting = new BlockingCollection<Texture>();
+            foreach (var texture in loaded)
+                waiting.Add(texture);
+        });
+        if (queue is not null)
+            new Thread(() => DecodeAll(queue)) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "picture decoder" }.Start();
     }
 
-    /// <summary>A picture the scene data names by its plain name ("hud_cash"); a missing file stops the start naming it.</summary>
-    public Texture this[string name]
-    {
-        get
-        {
-            var path = Path.Combine(folder, name + ".png");
-            if (!File.Exists(path))
-                throw new InvalidDataException($"{path}: the picture is missing; run tools/Pictures to make it");
-            return Load(path);
-        }
-    }
+    protected override Texture Read(string path) => Texture.Load(path);
 
-    private Texture Load(string path)
+    protected override void Added(Texture asset) => waiting?.Add(asset);
+
+    private static void DecodeAll(BlockingCollection<Texture> queue)
     {
-        if (!loaded.TryGetValue(path, out var texture))
-            loaded[path] = texture = Texture.Load(path);
-        return texture;
+        foreach (var texture in queue.GetConsumingEnumerable())
+        {
+            try
+            {
+                texture.Decode();
+            }
+            catch (InvalidDataException)
+            {
+                // The screen that draws the picture meets the same fault and reports it, naming the file.
+            }
+        }
     }
 }

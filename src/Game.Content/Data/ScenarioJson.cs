@@ -25,4 +25,8 @@ internal sealed class LightJson
     [JsonPropertyName("sunIntensity")] public float? SunIntensity { get; set; }
     [JsonPropertyName("sunPitch")] public float? SunPitch { get; set; }
     [JsonPropertyName("sunYaw")] public float? SunYaw { get; set; }
+    [JsonPropertyName("lampsLit")] public bool? LampsLit { get; set; }
+    [JsonPropertyName("lamp")] public string? Lamp { get; set; }
+    [JsonPropertyName("lampIntensity")] public float? LampIntensity { get; set; }
+    [JsonPropertyName("lampRange")] public float? LampRange { get; set; }
 }

@@ -6,19 +6,17 @@ namespace Quorrel.Content;
 /// The sounds the content names, each loaded once from assets/sounds with the kind and trim that
 /// assets/content/sounds.json gives its file; a sound the table lacks is an error naming it.
 /// </summary>
-public sealed class SoundShelf
+public sealed class SoundShelf : AssetShelf<SoundClip>
 {
     /// <summary>Lowest and highest trim a sound may have, in decibels.</summary>
     public const float MinGainDb = -40f, MaxGainDb = 12f;
 
-    private readonly string folder;
     private readonly string tablePath;
-    private readonly Dictionary<string, SoundClip> loaded = new(StringComparer.Ordinal);
     private readonly Dictionary<string, (SoundCategory Category, float GainDb)> table;
 
     private SoundShelf(string folder, string tablePath, Dictionary<string, SoundCategory> categories, Dictionary<string, (SoundCategory, float)> table)
+        : base(folder, ".wav", "sound", "Sounds")
     {
-        this.folder = folder;
         this.tablePath = tablePath;
         Categories = categories;
         this.table = table;
@@ -75,39 +73,7 @@ public sealed class SoundShelf
         return new SoundShelf(folder, tablePath, categories, table);
     }
 
-    /// <summary>The sound of a file name such as "zombie_hit.wav"; a bad name or file is an error of the field naming it.</summary>
-    internal SoundClip Get(ContentFile file, string name, string field)
-    {
-        var path = file.AssetPath(name, field, folder, ".wav");
-        if (loaded.TryGetValue(path, out var clip))
-            return clip;
-        try
-        {
-            clip = Load(path);
-        }
-        catch (InvalidDataException e)
-        {
-            throw file.Error(field, e.Message);
-        }
-        loaded[path] = clip;
-        return clip;
-    }
-
-    /// <summary>A sound the scene data names by its plain name ("footstep"); a missing file stops the start naming it.</summary>
-    public SoundClip this[string name]
-    {
-        get
-        {
-            var path = Path.GetFullPath(Path.Combine(folder, name + ".wav"));
-            if (loaded.TryGetValue(path, out var clip))
-                return clip;
-            if (!File.Exists(path))
-                throw new InvalidDataException($"{path}: the sound is missing; run tools/Sounds to make it");
-            return loaded[path] = Load(path);
-        }
-    }
-
-    private SoundClip Load(string path)
+    protected override SoundClip Read(string path)
     {
         var fileName = Path.GetFileName(path);
         if (!table.TryGetValue(fileName, out var entry))

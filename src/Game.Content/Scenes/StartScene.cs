@@ -39,6 +39,7 @@ public static class StartScene
             privacePolocity = settings,
         });
         SceneParts.Reported(start, Name);
+        start.AddBehaviour<VersionLabel>();
 
         BuildSettings(settings, start, p);
         scene.Add(HelpScreen.Build(content));

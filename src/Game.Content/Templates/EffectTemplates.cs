@@ -71,6 +71,7 @@ public sealed class EffectTemplates
                 LifetimeMin = 0.2f, LifetimeMax = 0.35f, StartSize = 0.03f, EndSize = 0.1f,
                 StartColor = new Color(0.8f, 0.8f, 0.78f, 0.35f), EndColor = new Color(0.8f, 0.8f, 0.78f, 0), Emitting = false,
             });
+            root.AddBehaviour<ShotLight>();
         });
 
         BloodDecals = [pictures["blood_decal1"], pictures["blood_decal2"], pictures["blood_decal3"]];
@@ -86,10 +87,21 @@ public sealed class EffectTemplates
     public Template BloodDecal { get; }
     public Texture[] BloodDecals { get; }
 
-    /// <summary>Adds the fire, smoke and sparks of a blast of a radius to an object; they burst when it appears.</summary>
+    /// <summary>
+    /// Adds the fire, smoke and sparks of a blast of a radius to an object, and its light: a bright flash, then the
+    /// flicker of the burning; they burst when it appears.
+    /// </summary>
     public void AddBlast(SceneObject root, float radius)
     {
         float r = MathF.Max(radius, 1f);
+        var flash = root.AddChild("BlastLight");
+        flash.Transform.LocalPosition = new Vector3(0, 0.8f, 0);
+        flash.AddBehaviour(new Light { Kind = LightKind.Point, Color = new Color(1f, 0.75f, 0.45f), Range = r * 4f });
+        flash.AddBehaviour(new LightFlash { Peak = 4f, Duration = 0.35f });
+        var burning = root.AddChild("FireLight");
+        burning.Transform.LocalPosition = new Vector3(0, 0.6f, 0);
+        burning.AddBehaviour(new Light { Kind = LightKind.Point, Color = new Color(1f, 0.55f, 0.2f), Range = r * 2.5f });
+        burning.AddBehaviour(new LightFlash { Peak = 1.6f, Duration = 1.3f, Flicker = 0.5f });
         var burst = Outwards(root);
         burst.AddBehaviour(new ParticleEmitter
         {

@@ -59,7 +59,7 @@ public static class HudTemplate
 
     /// <summary>The desktop's keys, mouse and gamepad as fingers on the HUD's controls.</summary>
     public static SceneObject Controls(ControlSettings settings, SceneObject hud) =>
-        GameControls.Build(settings, hud.GetBehaviour<GameGui>()!);
+        GameControls.Build(settings, hud.GetRequiredBehaviour<GameGui>());
 
     /// <summary>The wave banner: one picture per wave index, and the cleared banner.</summary>
     public static SceneObject Waves(PictureShelf p, SoundClip startWave, int waves)

@@ -108,7 +108,7 @@ public sealed class GameLogic : Behaviour
         var preset = presets[^1];
         presets.RemoveAt(presets.Count - 1);
         var copy = World.Instantiate(zombiePrefab, RandomStartPoint, Quaternion.Identity);
-        var zombie = copy.GetBehaviour<ZombieFSM>()!;
+        var zombie = copy.GetRequiredBehaviour<ZombieFSM>();
         zombie.target = player.Transform;
         zombie.Init(preset);
         CurrentWave.zombiesOnStage = checked(CurrentWave.zombiesOnStage + 1);

@@ -9,6 +9,9 @@ internal static class GameStatics
         GameManager.Reset();
         MoneyManager.Earned = 0;
         GameLogic.Reset();
+        LevelManager.Reset();
+        PlayerControl.StepCounter = 0;
+        ZombieVoice.Reset();
         HealthManager.Reset();
         GUIHelper.Reset();
         WeaponManager.Reset();

@@ -8,11 +8,20 @@ namespace Quorrel;
 /// </summary>
 public static class LevelManager
 {
+    private const int DefaultLastLevel = 11, DefaultLastScenario = 1;
+
     /// <summary>Index of every scenario's last level.</summary>
-    public static int last_level = 11;
+    public static int last_level = DefaultLastLevel;
 
     /// <summary>Index of the last scenario.</summary>
-    public static int last_scenario = 1;
+    public static int last_scenario = DefaultLastScenario;
+
+    /// <summary>Puts the last level and scenario back; the statics outlive scenes, so tests start afresh through this.</summary>
+    internal static void Reset()
+    {
+        last_level = DefaultLastLevel;
+        last_scenario = DefaultLastScenario;
+    }
 
     public static string LockKey(object scenario, object level) => $"scenario_{scenario}_level_{level}_locked";
 

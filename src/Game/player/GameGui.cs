@@ -75,10 +75,8 @@ public sealed class GameGui : Behaviour
     private Vector2 _joystickDirection;
 
     // The labels' texts, made again only when their figures change.
-    private int shownTotal = -1;
-    private string totalText = "";
-    private int shownGrenades = -1;
-    private string grenadesText = "";
+    private NumberLabel totalText;
+    private NumberLabel grenadesText;
 
     /// <summary>The stick direction: length at most 1, x right, y forward (up on the screen).</summary>
     public Vector2 joystickDirection
@@ -245,13 +243,7 @@ public sealed class GameGui : Behaviour
         Picture(pause_pressed ? pauseButtonPressed : pauseButton, new Vector2(760, 39), new Vector2(56, 56), pause_pressed ? Placeholders.Pressed : Placeholders.Button);
 
         Picture(cashIcon, new Vector2(538, 37), new Vector2(24, 24), Placeholders.Cash);
-        int total = MoneyManager.Total;
-        if (total != shownTotal)
-        {
-            shownTotal = total;
-            totalText = total.ToString("D6");
-        }
-        Gui.Label(new Rect(563, 42, 0, 0), totalText, "cash");
+        Gui.Label(new Rect(563, 42, 0, 0), totalText.For(MoneyManager.Total, "D6"), "cash");
 
         Picture(lifeIndicatorIcon, new Vector2(44, 30), new Vector2(28, 28), Placeholders.Life);
         Gui.BeginGroup(new Rect(55, 0, 288, 64));
@@ -279,13 +271,7 @@ public sealed class GameGui : Behaviour
         if (WeaponManager.HasGrenades)
         {
             Picture(grenade_pressed ? grenadeButtonPressed : grenadeButton, new Vector2(725, 303), new Vector2(60, 60), grenade_pressed ? Placeholders.Pressed : Placeholders.Grenade);
-            int grenades = WeaponManager.Grenades;
-            if (grenades != shownGrenades)
-            {
-                shownGrenades = grenades;
-                grenadesText = "x" + grenades.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            }
-            Gui.Label(new Rect(751, 313, 0, 0), grenadesText, "grenades");
+            Gui.Label(new Rect(751, 313, 0, 0), grenadesText.For(WeaponManager.Grenades, "D", prefix: "x"), "grenades");
         }
 
         Picture(joystickBackgroundImage, joystickCenter, new Vector2(2 * joystickOffset + 50, 2 * joystickOffset + 50), Placeholders.JoystickBase);

@@ -40,8 +40,7 @@ public sealed class HitIndicator : Behaviour
     /// <summary>Which way an arc points, in degrees clockwise from straight ahead, as the player faces now.</summary>
     public float AngleOf(int index) => Bearing(sources[index]);
 
-    protected override void Awake() => health = SceneObject.GetBehaviour<HealthManager>()
-        ?? throw new InvalidOperationException($"{SceneObject.Name}: the hit indicator needs the player's HealthManager");
+    protected override void Awake() => health = SceneObject.GetRequiredBehaviour<HealthManager>();
 
     protected override void Start() => eye = Camera.Main;
 

@@ -35,8 +35,7 @@ public sealed class PlayerControl : Behaviour
     protected override void Awake()
     {
         tr = Transform;
-        character = SceneObject.GetBehaviour<CharacterMover>()
-            ?? throw new InvalidOperationException($"the player control on '{SceneObject.Name}' needs a character mover on the same object");
+        character = SceneObject.GetRequiredBehaviour<CharacterMover>();
     }
 
     protected override void Start() => moveTouchPad ??= World.FindBehaviour<GameGui>();

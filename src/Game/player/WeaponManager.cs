@@ -70,8 +70,7 @@ public sealed class WeaponManager : Behaviour
     /// <summary>The request in progress; each new manager starts idle.</summary>
     public static State _state;
 
-    private static int bulletsShown = int.MinValue;
-    private static string bulletsText = "";
+    private static NumberLabel bulletsText;
 
     // Each template described once, by a detached build that never joins the scene: what it owns and where it sits.
     private WeaponBehaviour[] described = Array.Empty<WeaponBehaviour>();
@@ -85,19 +84,7 @@ public sealed class WeaponManager : Behaviour
     public static bool needBullets => _weapon is { } w && w.needBullets;
 
     /// <summary>The ammunition left in at least four digits; the text is remade only when the count changes.</summary>
-    public static string BulletsLeft
-    {
-        get
-        {
-            int left = _weapon?.ammo?.stock ?? 0;
-            if (left != bulletsShown)
-            {
-                bulletsShown = left;
-                bulletsText = left.ToString("D4", System.Globalization.CultureInfo.InvariantCulture);
-            }
-            return bulletsText;
-        }
-    }
+    public static string BulletsLeft => bulletsText.For(_weapon?.ammo?.stock ?? 0, "D4");
 
     public static Texture? Crosshairs => _weapon?.crosshairs;
     public static float CrosshairsScale => (_weapon?.CrosshairsScale ?? 1f) * 0.3f;
@@ -323,7 +310,6 @@ public sealed class WeaponManager : Behaviour
         _weapon = null;
         _grenade = null;
         _state = State.None;
-        bulletsShown = int.MinValue;
-        bulletsText = "";
+        bulletsText = default;
     }
 }

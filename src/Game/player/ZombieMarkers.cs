@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Engine;
 
@@ -35,15 +34,13 @@ public sealed class ZombieMarkers : Behaviour
     private const float Width = 800, Height = 480;
 
     private readonly List<ZombieFSM> marked = new();
-    private readonly int[] shownDistance = { -1, -1, -1, -1, -1, -1, -1, -1 };
-    private readonly string[] distanceText = new string[8];
+    private readonly NumberLabel[] distanceText = new NumberLabel[8];
     private readonly (Vector2 At, float Angle, bool InView)[] places = new (Vector2, float, bool)[8];
 
     /// <summary>Base units between the middles of two markers at least, so their figures do not run together.</summary>
     private const float Spacing = 56;
     private GameLogic? logic;
-    private int shownLeft = -1;
-    private string leftText = "";
+    private NumberLabel leftText;
 
     /// <summary>The zombies marked in this frame, nearest first in spawn order; empty while no marker shows.</summary>
     public IReadOnlyList<ZombieFSM> Marked => marked;
@@ -63,7 +60,7 @@ public sealed class ZombieMarkers : Behaviour
         var live = GameLogic.LiveZombies;
         if (live.Count == 0 || live.Count > markAtMost)
             return;
-        for (int i = 0; i < live.Count && marked.Count < shownDistance.Length; i++)
+        for (int i = 0; i < live.Count && marked.Count < distanceText.Length; i++)
             if (live[i].life > 0)
                 marked.Add(live[i]);
     }
@@ -78,13 +75,7 @@ public sealed class ZombieMarkers : Behaviour
         Gui.Depth = 1;
 
         GUIHelper.DrawTexture(zombiesIcon, new Vector2(553, 72));
-        int left = ZombiesLeft;
-        if (left != shownLeft)
-        {
-            shownLeft = left;
-            leftText = left.ToString(CultureInfo.InvariantCulture);
-        }
-        Gui.Label(new Rect(574, 73, 0, 0), leftText, "zombies");
+        Gui.Label(new Rect(574, 73, 0, 0), leftText.For(ZombiesLeft, "D"), "zombies");
 
         var eye = Camera.Main;
         if (eye is not null)
@@ -154,14 +145,9 @@ public sealed class ZombieMarkers : Behaviour
         Gui.Matrix = matrix;
 
         int metres = (int)MathF.Round(Vector3.Distance(eye.Transform.Position, feet));
-        if (metres != shownDistance[slot])
-        {
-            shownDistance[slot] = metres;
-            distanceText[slot] = metres.ToString(CultureInfo.InvariantCulture) + " m";
-        }
         // Over the head the figure sits above the arrow; at the edge, towards the middle of the screen.
         var label = inView ? at - new Vector2(0, 24) : at + Vector2.Normalize(new Vector2(Width / 2, Height / 2) - at) * 44;
-        Gui.Label(new Rect(label.X, label.Y, 0, 0), distanceText[slot], "marker");
+        Gui.Label(new Rect(label.X, label.Y, 0, 0), distanceText[slot].For(metres, "D", suffix: " m"), "marker");
     }
 
     /// <summary>The text styles the markers draw with until the scene gives its own.</summary>

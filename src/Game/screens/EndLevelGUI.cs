@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Engine;
 
@@ -55,8 +54,7 @@ public sealed class EndLevelGUI : Behaviour
     private SoundSource? source;
 
     // The labels' texts, made again only when their figures change.
-    private int shownTotal = -1, shownEarned = -1, shownKilled = -1;
-    private string totalText = "", earnedText = "", killedText = "";
+    private NumberLabel totalText, earnedText, killedText;
 
     /// <summary>The integer part of the way from a to b at t, clamped to the ends; exact for any two ints.</summary>
     public static int Lerp(int a, int b, float t)
@@ -133,11 +131,11 @@ public sealed class EndLevelGUI : Behaviour
         Gui.Styles = skin;
         GUIHelper.DrawBackground(background);
 
-        Gui.Label(new Rect(563, 42, 0, 0), Text(total, ref shownTotal, ref totalText, "D6"), "cash");
+        Gui.Label(new Rect(563, 42, 0, 0), totalText.For(total, "D6"), "cash");
         GUIHelper.RotateAroundPivot(-3, new Vector2(400, 240));
-        Gui.Label(new Rect(396, 208, 200, 30), Text(earned, ref shownEarned, ref earnedText, "D"), "stats-earned");
+        Gui.Label(new Rect(396, 208, 200, 30), earnedText.For(earned, "D"), "stats-earned");
         Gui.Color = killedColor;
-        Gui.Label(new Rect(390, 258, 200, 30), Text(killed, ref shownKilled, ref killedText, "D"), "stats-killed");
+        Gui.Label(new Rect(390, 258, 200, 30), killedText.For(killed, "D"), "stats-killed");
         Gui.Color = Color.White;
         Gui.Matrix = GUIHelper.ScaledMatrix;
 
@@ -197,16 +195,6 @@ public sealed class EndLevelGUI : Behaviour
         if (r < 0)
             r += 2 * length;
         return length - Math.Abs(r - length);
-    }
-
-    private static string Text(int value, ref int shown, ref string text, string format)
-    {
-        if (value != shown)
-        {
-            shown = value;
-            text = value.ToString(format, CultureInfo.InvariantCulture);
-        }
-        return text;
     }
 
     /// <summary>The text styles the screen draws with until the scene gives its own.</summary>

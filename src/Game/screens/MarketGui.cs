@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Engine;
 
@@ -50,12 +49,9 @@ public sealed class MarketGui : Behaviour
     public bool previousPressed, nextPressed, backPressed, buyPressed;
 
     private SoundSource? source;
-    private int shownMoney = -1;
-    private string moneyText = "";
-    private int shownPrice = -1;
-    private string priceText = "";
-    private int shownPack = int.MinValue;
-    private string packText = "";
+    private NumberLabel moneyText;
+    private NumberLabel priceText;
+    private NumberLabel packText;
 
     /// <summary>The good shown.</summary>
     public MarketItem item => items[itemIndex];
@@ -131,14 +127,9 @@ public sealed class MarketGui : Behaviour
         if (!blink_money || blink_switch)
         {
             GUIHelper.DrawTexture(cashTexture, new Vector2(539, 36));
-            if (money != shownMoney)
-            {
-                shownMoney = money;
-                moneyText = money.ToString("D6", CultureInfo.InvariantCulture);
-            }
             if (blink_money)
                 Gui.Color = blink_color;
-            Gui.Label(new Rect(568, 24, 160, 30), moneyText, "market-cash");
+            Gui.Label(new Rect(568, 24, 160, 30), moneyText.For(money, "D6"), "market-cash");
             Gui.Color = Color.White;
         }
         if (good.show_properties)
@@ -152,13 +143,8 @@ public sealed class MarketGui : Behaviour
         GUIHelper.RotateAroundPivot(-3, pivot);
         if (good.display_stock_pack)
         {
-            if (good.stock_pack != shownPack)
-            {
-                shownPack = good.stock_pack;
-                packText = "x " + good.stock_pack.ToString(CultureInfo.InvariantCulture);
-            }
             Gui.Color = good.stock_text_color;
-            Gui.Label(new Rect(440, 160, 100, 30), packText, "market-stock-pack");
+            Gui.Label(new Rect(440, 160, 100, 30), packText.For(good.stock_pack, "D", prefix: "x "), "market-stock-pack");
             Gui.Color = Color.White;
         }
         if (!blink_stock || blink_switch)
@@ -168,12 +154,7 @@ public sealed class MarketGui : Behaviour
             Gui.Color = Color.White;
         }
         GUIHelper.RotateAroundPivot(-2, pivot);
-        if (good.price != shownPrice)
-        {
-            shownPrice = good.price;
-            priceText = good.price.ToString(CultureInfo.InvariantCulture);
-        }
-        Gui.Label(new Rect(542, 290, 100, 30), priceText, "market-price");
+        Gui.Label(new Rect(542, 290, 100, 30), priceText.For(good.price, "D"), "market-price");
         Gui.Matrix = GUIHelper.ScaledMatrix;
 
         GUIHelper.DrawTexture(previousPressed ? previousPressedTexture : previousTexture, new Vector2(36, 241));

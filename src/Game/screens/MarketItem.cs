@@ -39,8 +39,7 @@ public sealed class MarketItem
 
     public Color stock_text_color = Color.White;
 
-    private int shownStock = int.MinValue;
-    private string stockText = "";
+    private NumberLabel stockText;
 
     public int stock
     {
@@ -49,17 +48,6 @@ public sealed class MarketItem
     }
 
     /// <summary>"stock / limit"; the text is made again only when the stock changes.</summary>
-    public string stock_to_s
-    {
-        get
-        {
-            int s = stock;
-            if (s != shownStock)
-            {
-                shownStock = s;
-                stockText = string.Create(CultureInfo.InvariantCulture, $"{s} / {stock_limit}");
-            }
-            return stockText;
-        }
-    }
+    public string stock_to_s =>
+        stockText.For(stock, stock_limit, static (s, limit) => string.Create(CultureInfo.InvariantCulture, $"{s} / {limit}"));
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Engine;
 
@@ -45,8 +44,7 @@ public sealed class StartGui : Behaviour
     public bool start_pressed, help_pressed, market_pressed, sound_pressed, exit_pressed, cancel_exit_pressed, confirm_exit_pressed;
 
     private SoundSource? source;
-    private int shownMoney = -1;
-    private string moneyText = "";
+    private NumberLabel moneyText;
 
     protected override void Awake()
     {
@@ -98,12 +96,7 @@ public sealed class StartGui : Behaviour
         GUIHelper.DrawBackground(background);
         GUIHelper.DrawTexture(cashTexture, new Vector2(600, 34));
         int money = MoneyManager.Total;
-        if (money != shownMoney)
-        {
-            shownMoney = money;
-            moneyText = money.ToString("D6", CultureInfo.InvariantCulture);
-        }
-        Gui.Label(new Rect(630, 22, 160, 30), moneyText, "market-cash");
+        Gui.Label(new Rect(630, 22, 160, 30), moneyText.For(money, "D6"), "market-cash");
         GUIHelper.DrawTexture(help_pressed ? helpButtonPressed : helpButton, new Vector2(475, 34));
         GUIHelper.DrawTexture(configButton, new Vector2(420, 34));
         if (SoundManager.muted)

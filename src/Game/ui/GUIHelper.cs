@@ -11,8 +11,8 @@ namespace Quorrel;
 /// </summary>
 public static class GUIHelper
 {
-    private static float _baseWidth = 800;
-    private static float _baseHeight = 480;
+    private static readonly float _baseWidth = 800;
+    private static readonly float _baseHeight = 480;
     private static float _screenWidth;
     private static float _screenHeight;
     private static Matrix4x4 _scaledMatrix;
@@ -100,10 +100,11 @@ public static class GUIHelper
             ? v
             : throw new FormatException($"\"{hex}\" is not a colour: \"{hex.Substring(at, 2)}\" is not a hexadecimal pair");
 
-    /// <summary>Forgets the screen size and the ratios; they are read once per run, so tests start afresh through this.</summary>
+    /// <summary>Forgets the screen size, the ratios and the colour pictures; they are made once per run, so tests start afresh through this.</summary>
     internal static void Reset()
     {
         _screenWidth = _screenHeight = _widthRatio = _heightRatio = _angleRatio = 0;
         _scaledMatrix = default;
+        _textures.Clear();
     }
 }

@@ -123,11 +123,11 @@ public sealed partial class ZombieFSM
         animSpeeds["Char_Run"] = 0.43f;
         animSpeeds["Char_Run_Female"] = 0.4f;
         animSpeeds["Char_Run_Tired"] = 0.43f;
-        seeker = SceneObject.GetBehaviour<PathRequester>()!;
+        seeker = SceneObject.GetRequiredBehaviour<PathRequester>();
         seeker.OnPathComplete = OnPathComplete;
-        controller = SceneObject.GetBehaviour<CharacterMover>()!;
-        clipPlayer = SceneObject.GetBehaviour<ClipPlayer>()!;
-        soundSource = SceneObject.GetBehaviour<SoundSource>()!;
+        controller = SceneObject.GetRequiredBehaviour<CharacterMover>();
+        clipPlayer = SceneObject.GetRequiredBehaviour<ClipPlayer>();
+        soundSource = SceneObject.GetRequiredBehaviour<SoundSource>();
         gameLogic = World.FindBehaviour<GameLogic>()!;
         tr = Transform;
         currentState = ZombieStates.Patrolling;

@@ -26,6 +26,9 @@ public sealed partial class ZombieFSM : Behaviour
         public ZombieStates currentState = ZombieStates.Idle;
     }
 
+    /// <summary>Checks at start-up that every state has the routines its table gives it; throws naming the state and routine.</summary>
+    public static void CheckStateRoutines() => StateRoutines.Check();
+
     /// <summary>The one shared routine for a role a state lacks: it waits a frame and ends.</summary>
     public static readonly RoutineReference DoNothing = WaitOneFrame;
 
@@ -74,14 +77,17 @@ public sealed partial class ZombieFSM : Behaviour
     /// <summary>The squared distance to the target, height included.</summary>
     public float square_distance => Vector3.DistanceSquared(_target!.Position, tr.Position);
 
-    /// <summary>The routine of the current state for a role, found by name once per state and role and cached.</summary>
+    /// <summary>
+    /// The routine of the current state for a role ("EnterState", "Update", "ExitState"), found once per state and
+    /// role and cached; the default stands in only where the table of state routines gives the state no such routine.
+    /// </summary>
     public RoutineReference ConfigureDelegate(string methodRoot, RoutineReference @default)
     {
         if (!_cache.TryGetValue(state.currentState, out var roles))
             _cache[state.currentState] = roles = new Dictionary<string, RoutineReference>();
         if (!roles.TryGetValue(methodRoot, out var entry))
         {
-            entry = StateRoutines.Find(this, state.currentState.ToString() + "_" + methodRoot) ?? @default;
+            entry = StateRoutines.Find(this, state.currentState, methodRoot) ?? @default;
             roles[methodRoot] = entry;
         }
         return entry;

@@ -15,7 +15,8 @@ public sealed class ZombieVoice : Behaviour
     public SoundClip? attackSound;
 
     // Its own numbers, so voices never shift the game's seeded sequence of spawns and spreads.
-    private static readonly Random Draw = new(5);
+    private const int Seed = 5;
+    private static Random Draw = new(Seed);
 
     private ZombieFSM? zombie;
     private SoundSource? source;
@@ -52,6 +53,9 @@ public sealed class ZombieVoice : Behaviour
         if (groanSounds.Length > 0 && state is ZombieStates.Idle or ZombieStates.Patrolling or ZombieStates.Pursuing or ZombieStates.FindingPath or ZombieStates.BattleStance)
             source.PlayOneShot(groanSounds[Draw.Next(groanSounds.Length)]);
     }
+
+    /// <summary>Starts the voices' numbers over; the statics outlive scenes, so tests start afresh through this.</summary>
+    internal static void Reset() => Draw = new Random(Seed);
 
     private static float Between(float min, float max) => min + (max - min) * (float)Draw.NextDouble();
 }

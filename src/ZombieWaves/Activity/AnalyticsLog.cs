@@ -34,6 +34,9 @@ internal sealed class AnalyticsLog
     /// <summary>The full path of the log's file.</summary>
     public string FilePath { get; }
 
+    /// <summary>Appends the line that opens a run: <c>{"time":"…","version":"0.9.0"}</c>.</summary>
+    public void Version(string version) => Append("version", version);
+
     /// <summary>Appends an event line.</summary>
     public void Event(string id) => Append("event", id);
 

@@ -53,6 +53,9 @@ internal sealed class DesktopActivity
     /// <summary>The bridge class's static method: the one activity of the run.</summary>
     public DesktopActivity GetInstance() => this;
 
+    /// <summary>The first line of a run in the analytics: the version that wrote what follows.</summary>
+    public void LogRunStart(string version) => analytics.Version(version);
+
     public void FirebaseLogEvent(string id) => analytics.Event(id);
 
     public void FirebaseSetScreen(string screen) => analytics.Screen(screen);

@@ -41,15 +41,15 @@ internal sealed class SandboxFigure : Behaviour
 
     protected override void Awake()
     {
-        mover = SceneObject.GetBehaviour<CharacterMover>()!;
-        requester = SceneObject.GetBehaviour<PathRequester>()!;
+        mover = SceneObject.GetRequiredBehaviour<CharacterMover>();
+        requester = SceneObject.GetRequiredBehaviour<PathRequester>();
         requester.OnPathComplete = OnPath;
     }
 
     protected override void Start()
     {
         target = World.FindWithTag("Player")!.Transform;
-        SceneObject.GetBehaviour<ClipPlayer>()!.Play(WalkClip);
+        SceneObject.GetRequiredBehaviour<ClipPlayer>().Play(WalkClip);
         StartRoutine(Repath());
     }
 

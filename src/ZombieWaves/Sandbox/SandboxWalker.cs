@@ -53,9 +53,9 @@ internal sealed class SandboxWalker : Behaviour
 
     protected override void Awake()
     {
-        mover = SceneObject.GetBehaviour<CharacterMover>()!;
-        view = Transform.Find("View")!.SceneObject.GetBehaviour<Camera>()!;
-        sparks = Transform.Find("Sparks")!.SceneObject.GetBehaviour<ParticleEmitter>()!;
+        mover = SceneObject.GetRequiredBehaviour<CharacterMover>();
+        view = Transform.Find("View")!.SceneObject.GetRequiredBehaviour<Camera>();
+        sparks = Transform.Find("Sparks")!.SceneObject.GetRequiredBehaviour<ParticleEmitter>();
     }
 
     protected override void Update()

@@ -9,7 +9,7 @@ namespace EndToEnd.Tests.Activity;
 public class AnalyticsTests
 {
     [Fact]
-    public void The_start_event_and_each_screen_are_appended_as_one_json_object_per_line()
+    public void The_version_opens_the_run_then_the_start_event_and_each_screen_are_appended_as_one_json_object_per_line()
     {
         using var run = new ActivityRun();
         // Names the game does not send today, to show that any text survives the trip.
@@ -19,8 +19,8 @@ public class AnalyticsTests
         run.Host.Step();
 
         var lines = File.ReadAllLines(Path.Combine(run.DataFolder, AnalyticsLog.FileName));
-        Assert.Equal(3, lines.Length);
-        var expected = new[] { ("event", "game_start"), ("screen", "Start"), ("screen", odd) };
+        Assert.Equal(4, lines.Length);
+        var expected = new[] { ("version", ZombieWaves.Boot.Version), ("event", "game_start"), ("screen", "Start"), ("screen", odd) };
         for (int i = 0; i < lines.Length; i++)
         {
             using var line = JsonDocument.Parse(lines[i]);

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.IO.Hashing;
 using System.Numerics;
 using static Engine.Tests.NavFixture;
 
@@ -146,7 +147,7 @@ public class GraphFileTests
     private static byte[] Resealed(byte[] bytes)
     {
         BinaryPrimitives.WriteUInt32LittleEndian(bytes.AsSpan(8), (uint)(bytes.Length - 16));
-        BinaryPrimitives.WriteUInt32LittleEndian(bytes.AsSpan(12), Crc32.Of(bytes.AsSpan(16)));
+        BinaryPrimitives.WriteUInt32LittleEndian(bytes.AsSpan(12), Crc32.HashToUInt32(bytes.AsSpan(16)));
         return bytes;
     }
 

@@ -23,6 +23,7 @@ public sealed class WebBrowserTests : IDisposable
     {
         WebBrowser.Launcher = savedLauncher;
         WebBrowser.Log = savedLog;
+        WebBrowser.LocalPage = null;
     }
 
     [Theory]
@@ -66,5 +67,28 @@ public sealed class WebBrowserTests : IDisposable
         Assert.Empty(launched);
         string warning = Assert.Single(log.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
         Assert.Contains("refused", warning);
+    }
+
+    [Theory]
+    [InlineData("{page}", true)]
+    [InlineData("{page}?x=1", false)]
+    [InlineData("{page}/../other.html", false)]
+    [InlineData("{folder}/other.html", false)]
+    [InlineData("{path}", false)]
+    [InlineData("file:///etc/passwd", false)]
+    public void The_shipped_local_page_opens_by_its_file_address_and_no_other_file_does(string pattern, bool opens)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "zw pages");
+        string path = Path.Combine(folder, "privacy.html");
+        WebBrowser.LocalPage = path;
+        string page = WebBrowser.LocalPageAddress!;
+        string url = pattern.Replace("{page}", page).Replace("{folder}", new Uri(folder).AbsoluteUri).Replace("{path}", path);
+
+        Assert.Equal(opens, WebBrowser.OpenUrl(url));
+
+        if (opens)
+            Assert.Equal([new Uri(path).AbsoluteUri], Assert.Single(launched).ArgumentList);
+        else
+            Assert.Empty(launched);
     }
 }

@@ -121,9 +121,11 @@ public class RenderFrameTests
     }
 
     [Fact]
-    public void A_skinned_part_follows_its_bone_with_its_offset()
+    public void A_figures_parts_of_one_material_are_one_draw_whose_palette_follows_each_bone_with_its_offset()
     {
         Transform spine = null!;
+        SkinnedRenderer skin = null!;
+        var flesh = Material.Colored(Color.Green, "flesh");
         using var host = Run(s =>
         {
             var figure = s.Create("zombie");
@@ -131,23 +133,49 @@ public class RenderFrameTests
             var root = figure.AddChild("ControlArmature").AddChild("root");
             spine = root.AddChild("spine").Transform;
             spine.LocalPosition = new Vector3(0, 1, 0);
-            var skin = figure.AddBehaviour<SkinnedRenderer>();
-            skin.AddPart("ControlArmature/root/spine", Cube, Material.Colored(Color.Green, "torso"), Matrix4x4.CreateTranslation(0, 0.5f, 0));
-            skin.AddPart("ControlArmature/root", Cube, Material.Colored(Color.Green, "hips"));
+            skin = figure.AddBehaviour<SkinnedRenderer>();
+            skin.AddPart("ControlArmature/root/spine", Cube, flesh, Matrix4x4.CreateTranslation(0, 0.5f, 0));
+            skin.AddPart("ControlArmature/root", Cube, flesh);
+            skin.AddPart("ControlArmature/root", Cube, Material.Colored(Color.Red, "cloth"));
             figure.Transform.LocalPosition = new Vector3(0, 0, 10);
             Eye(s, "main", mask: 1 << 8);
         });
         var frame = host.Runtime.RenderFrame;
-        Assert.Equal(new[] { "torso", "hips" }, Drawn(frame, 0));
-        Assert.Equal(new Vector3(0, 1.5f, 10), frame.Meshes[0].World.Translation);
+        Assert.Equal(new[] { "flesh", "cloth" }, Drawn(frame, 0).Order().Reverse());
+        var body = frame.Meshes.First(d => d.Material == flesh);
+        Assert.Equal(2, body.BoneCount);
+        Assert.Equal(Cube.VertexCount * 2, body.Mesh.VertexCount);
+        Assert.Equal(new byte[] { 0, 1 }, body.Mesh.Bones!.Distinct().Order());
+        Assert.Equal(new Vector3(0, 1.5f, 10), body.Bones![0].Translation);
+        Assert.Equal(new Vector3(0, 0, 10), body.Bones[1].Translation);
 
         // Bend the spine forward a quarter turn: the offset above it now points ahead.
         spine.LocalRotation = Rotations.Euler(90, 0, 0);
         spine.Parent!.LocalPosition = new Vector3(2, 0, 0);
         host.Step();
-        var torso = frame.Meshes[0].World;
+        var torso = frame.Meshes.First(d => d.Material == flesh).Bones![0];
         Assert.True(Vector3.Distance(new Vector3(2, 1, 10.5f), torso.Translation) < 1e-4f, $"the torso sits at {torso.Translation}");
         Assert.True(Vector3.Distance(spine.Up, Vector3.TransformNormal(Vector3.UnitY, torso)) < 1e-4f, "the torso turns with the spine");
+
+        // A hidden part folds to nothing; the rest of the draw stands.
+        skin.Parts[0].Visible = false;
+        host.Step();
+        body = frame.Meshes.First(d => d.Material == flesh);
+        Assert.Equal(default, body.Bones![0]);
+        Assert.Equal(new Vector3(2, 0, 10), body.Bones[1].Translation);
+    }
+
+    [Fact]
+    public void Opaque_meshes_are_drawn_near_to_far()
+    {
+        using var host = Run(s =>
+        {
+            Thing(s, "far", new Vector3(0, 0, 30), material: Material.Colored(Color.Gray, "far"));
+            Thing(s, "near", new Vector3(0, 0, 5), material: Material.Colored(Color.Gray, "near"));
+            Thing(s, "middle", new Vector3(1, 0, 12), material: Material.Colored(Color.Gray, "middle"));
+            Eye(s, "main");
+        });
+        Assert.Equal(new[] { "near", "middle", "far" }, Drawn(host.Runtime.RenderFrame, 0));
     }
 
     [Fact]
@@ -190,6 +218,57 @@ public class RenderFrameTests
         Assert.Equal(new Color(0.2f, 0.25f, 0.3f), lighting.Ambient);
         Assert.True(lighting.Fog);
         Assert.Equal((10f, 60f), (lighting.FogStart, lighting.FogEnd));
+    }
+
+    [Theory]
+    [InlineData(GraphicsQuality.High, new[] { "lamp", "flash" })]
+    [InlineData(GraphicsQuality.Low, new[] { "flash" })]
+    public void Point_lights_that_reach_the_view_are_listed_and_low_quality_keeps_only_the_essential(GraphicsQuality quality, string[] listed)
+    {
+        var ranges = new Dictionary<float, string> { [6f] = "lamp", [3f] = "flash", [2f] = "behind", [4f] = "far away" };
+        using var host = Run(s =>
+        {
+            RenderSettings.Quality = quality;
+            Lamp(s, new Vector3(2, 3, 10), 6f, essential: false);
+            Lamp(s, new Vector3(0, 0, 1), 3f, essential: true);
+            // Out of reach of the view: behind the camera, and beyond its far plane.
+            Lamp(s, new Vector3(0, 0, -5), 2f, essential: true);
+            Lamp(s, new Vector3(0, 0, 300), 4f, essential: false);
+            Eye(s, "main");
+        });
+        var lights = host.Runtime.RenderFrame.PointLights;
+        Assert.Equal(listed, lights.Select(l => ranges[l.Range]));
+        Assert.Equal(quality, host.Runtime.RenderFrame.Lighting.Quality);
+    }
+
+    [Theory]
+    [InlineData(GraphicsQuality.High, true)]
+    [InlineData(GraphicsQuality.Low, false)]
+    public void The_sun_casts_from_meshes_near_the_first_view_even_unseen_and_not_at_low_quality(GraphicsQuality quality, bool shadows)
+    {
+        using var host = Run(s =>
+        {
+            RenderSettings.Quality = quality;
+            s.Create("sun").AddBehaviour<Light>().Transform.LocalRotation = Rotations.Euler(50, 30, 0);
+            Thing(s, "ahead", new Vector3(0, 0, 8), material: Material.Colored(Color.Gray, "ahead"));
+            Thing(s, "just behind", new Vector3(0, 0, -3), material: Material.Colored(Color.Gray, "just behind"));
+            Thing(s, "far away", new Vector3(0, 0, 90), material: Material.Colored(Color.Gray, "far away"));
+            Thing(s, "glass", new Vector3(0, 0, 6), material: new Material { Name = "glass", Blend = Blending.Alpha });
+            Eye(s, "main");
+        });
+        var frame = host.Runtime.RenderFrame;
+        var casters = frame.ShadowCasters.Select(d => d.Material.Name).Order();
+        Assert.Equal(shadows ? new[] { "ahead", "just behind" } : [], casters);
+        Assert.Equal(shadows, frame.Lighting.ShadowRadius > 0);
+        if (shadows)
+            Assert.True(Vector3.Distance(frame.Lighting.ShadowCentre, Vector3.Zero) < frame.Lighting.ShadowRadius, "the eye lies inside the shadows' sphere");
+    }
+
+    private static void Lamp(SceneBuild s, Vector3 at, float range, bool essential)
+    {
+        var o = s.Create($"lamp {range}");
+        o.Transform.LocalPosition = at;
+        o.AddBehaviour(new Light { Kind = LightKind.Point, Range = range, Essential = essential, Color = new Color(1f, 0.8f, 0.5f) });
     }
 
     [Fact]

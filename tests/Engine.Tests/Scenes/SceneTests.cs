@@ -123,6 +123,35 @@ public class SceneTests
         Assert.Null(root.Transform.Find("root"));
     }
 
+    /// <summary>Needs a rigid body beside it, as a mover needs its body.</summary>
+    private sealed class NeedsBody : Behaviour
+    {
+        public RigidBody Body = null!;
+
+        protected internal override void Awake() => Body = SceneObject.GetRequiredBehaviour<RigidBody>();
+    }
+
+    [Fact]
+    public void A_required_sibling_is_found_and_a_missing_one_is_an_error_of_the_creation_naming_the_object_and_the_type()
+    {
+        using var host = new HeadlessHost(new SceneList().Add("s", _ => { }));
+        host.Load("s");
+        var whole = new Template("Crate", root =>
+        {
+            root.AddBehaviour<RigidBody>();
+            root.AddBehaviour<NeedsBody>();
+        });
+        var copy = World.Instantiate(whole, Vector3.Zero, Quaternion.Identity);
+        Assert.Same(copy.GetBehaviour<RigidBody>(), copy.GetBehaviour<NeedsBody>()!.Body);
+
+        host.CollectErrors = true;
+        var lacking = new Template("Barrel", root => root.AddBehaviour<NeedsBody>());
+        World.Instantiate(lacking, Vector3.Zero, Quaternion.Identity);
+        var error = Assert.Single(host.Errors);
+        Assert.Contains("NeedsBody.Awake", error);
+        Assert.Contains($"InvalidOperationException: 'Barrel' has no {nameof(RigidBody)}", error);
+    }
+
     [Fact]
     public void Layers_outside_0_to_31_are_refused()
     {

@@ -37,12 +37,15 @@ public sealed class ReachabilityTests : IDisposable
     }
 
     [Theory]
-    [InlineData("online", true)]
-    [InlineData("offline", false)]
-    public void A_fixed_setting_answers_from_the_first_frame_without_probing(string setting, bool reachable)
+    [InlineData("online", "127.0.0.1", true)]
+    [InlineData("offline", "127.0.0.1", false)]
+    // The default names no host: nothing is contacted, and the internet counts as unreachable.
+    [InlineData("probe", Reachability.DefaultProbeHost, false)]
+    [InlineData("probe", " ", false)]
+    public void A_fixed_setting_or_a_probe_without_a_host_answers_from_the_first_frame_without_probing(string setting, string probeHost, bool reachable)
     {
         using var host = new HeadlessHost();
-        var reachability = new Reachability(setting, "127.0.0.1", ListenerPort, time);
+        var reachability = new Reachability(setting, probeHost, ListenerPort, time);
         host.Runtime.AddService(reachability);
 
         host.Step(3);

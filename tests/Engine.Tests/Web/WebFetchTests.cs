@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Diagnostics;
+using Tests.Shared;
 
 namespace Engine.Tests;
 
@@ -177,18 +178,7 @@ public sealed class WebFetchTests : IDisposable
     private void StepUntilDone(WebFetch fetch) => StepUntil(() => fetch.IsDone);
 
     /// <summary>Steps frames until the condition holds, giving up after a generous stretch of real time.</summary>
-    private void StepUntil(Func<bool> condition)
-    {
-        var clock = Stopwatch.StartNew();
-        for (int frame = 0; frame < 100_000 && !condition(); frame++)
-        {
-            if (clock.Elapsed > Generous)
-                break;
-            host.Step();
-            Thread.Sleep(1);
-        }
-        Assert.True(condition(), $"the condition did not hold within {Generous.TotalSeconds} s of frames");
-    }
+    private void StepUntil(Func<bool> condition) => host.StepUntilInRealTime(condition, "the condition", Generous);
 
     /// <summary>Fetches one address in a routine and notes what it got and when.</summary>
     private sealed class Fetcher : Behaviour

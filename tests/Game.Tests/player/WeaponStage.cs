@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Tests.Shared;
 
 namespace Quorrel.Tests;
 
@@ -88,18 +89,7 @@ internal sealed class WeaponStage : IDisposable
     public void Step(int frames = 1) => Host.Step(frames);
 
     /// <summary>Steps frame by frame until the condition holds; returns the frames stepped.</summary>
-    public int StepUntil(Func<bool> condition, string what, float seconds = 15f)
-    {
-        int limit = (int)(seconds / Frame);
-        for (int i = 1; i <= limit; i++)
-        {
-            Step();
-            if (condition())
-                return i;
-        }
-        Assert.Fail($"expected {what} within {seconds} s of game time");
-        return limit;
-    }
+    public int StepUntil(Func<bool> condition, string what, float seconds = 15f) => Host.StepUntil(condition, what, seconds);
 
     /// <summary>Sends a HUD message to the player, as the HUD does between frames of its own.</summary>
     public void Send(string message, object? argument = null) => Player.SendMessage(message, argument);

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Engine;
+using Tests.Shared;
 using UI;
 
 namespace Quorrel.Tests;
@@ -10,7 +11,7 @@ public sealed class CrossPromotionTests : IDisposable
     private const string Folder = "/zevudarudazi/cross-promotion/KT4";
     private static readonly Rect OpenArea = new(300, 300, 200, 80);
     private static readonly Rect CloseArea = new(720, 20, 60, 60);
-    private static readonly byte[] Picture = TinyJpeg.Solid(16, 8, 200);
+    private static readonly byte[] Picture = TestPictures.SolidJpeg(16, 8, 200);
 
     private readonly FileServer server = new();
     private readonly BrowserSpy browser = new();
@@ -211,7 +212,7 @@ public sealed class CrossPromotionTests : IDisposable
     [Fact]
     public void A_picture_at_the_size_limit_still_shows()
     {
-        server.Serve(Folder + CrossPromotion.ImageFile, "image/jpeg", TinyJpeg.Solid(CrossPromotion.MaxImageSide, 8, 200));
+        server.Serve(Folder + CrossPromotion.ImageFile, "image/jpeg", TestPictures.SolidJpeg(CrossPromotion.MaxImageSide, 8, 200));
         server.Serve(Folder + CrossPromotion.UrlFile, "https://example.org/game");
         var banner = Banner();
         StepUntil(() => banner.Promotion.background.Sprite is not null, "the picture");
@@ -221,7 +222,7 @@ public sealed class CrossPromotionTests : IDisposable
     /// <summary>A picture whose header claims the given size, with nothing like that much picture behind it.</summary>
     private static byte[] Claiming(int width, int height)
     {
-        var jpeg = TinyJpeg.Solid(16, 8, 200);
+        var jpeg = TestPictures.SolidJpeg(16, 8, 200);
         for (int i = 0; i + 8 < jpeg.Length; i++)
         {
             if (jpeg[i] == 0xFF && jpeg[i + 1] == 0xC0)
@@ -286,16 +287,7 @@ public sealed class CrossPromotionTests : IDisposable
         game.Host.Step();
     }
 
-    private void StepUntil(Func<bool> done, string what)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!done())
-        {
-            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(20), $"waited 20 s for {what}");
-            game!.Host.Step();
-            Thread.Sleep(1);
-        }
-    }
+    private void StepUntil(Func<bool> done, string what) => game!.Host.StepUntilInRealTime(done, what, TimeSpan.FromSeconds(20));
 
     /// <summary>Waits for the server; less than a fetch's timeout, so only a release can end a held request in time.</summary>
     private static void WaitForServer(Func<bool> done, string what)

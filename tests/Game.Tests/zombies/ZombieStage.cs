@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Tests.Shared;
 
 namespace Quorrel.Tests;
 
@@ -131,18 +132,7 @@ internal sealed class ZombieStage : IDisposable
     public void Step(int frames = 1) => Host.Step(frames);
 
     /// <summary>Steps frame by frame until the condition holds; returns the frames stepped.</summary>
-    public int StepUntil(Func<bool> condition, string what, float seconds = 10f)
-    {
-        int limit = (int)(seconds / Frame);
-        for (int i = 1; i <= limit; i++)
-        {
-            Step();
-            if (condition())
-                return i;
-        }
-        Assert.Fail($"expected {what} within {seconds} s of game time");
-        return limit;
-    }
+    public int StepUntil(Func<bool> condition, string what, float seconds = 10f) => Host.StepUntil(condition, what, seconds);
 
     /// <summary>A shot on the zombie's body whose surface normal is the given horizontal direction: a real ray from there.</summary>
     public HitInfo Shot(ZombieFSM zombie, Vector3 normal, WeaponType type, float damage)

@@ -1,0 +1,249 @@
+using System.Numerics;
+using Engine;
+
+namespace Quorrel.Content;
+
+/// <summary>
+/// The static map drawn as few meshes: every box's faces cut into cells (walkable tops finer, so the baked shade
+/// at the foot of walls reads; every triangle costs time on a software rasteriser, so no finer), merged into one mesh per region of the map (cut again where a
+/// mesh would hold too many vertices). Each vertex carries its box's colour darkened by the ambient occlusion of
+/// the boxes round it, the light of the static lamps round it (without their shadows), its box's tiling pattern,
+/// and texture coordinates in pattern repeats by world position.
+/// </summary>
+public static class MapMesh
+{
+    /// <summary>The side of a region in world units: the unit of culling.</summary>
+    public const float RegionSize = 18f;
+
+    /// <summary>The longest edge of a walkable top's cells.</summary>
+    private const float GroundCell = 2f;
+
+    /// <summary>The longest edge of any other face's cells.</summary>
+    private const float FaceCell = 5f;
+
+    /// <summary>World units one repeat of a pattern covers.</summary>
+    private const float PatternSize = 2f;
+
+    /// <summary>The merged meshes of the boxes the filter keeps, each with a name saying which region it covers.</summary>
+    /// <param name="lamps">Static point lights baked into the vertices: position, colour times intensity, range.</param>
+    public static List<Mesh> Build(string name, IReadOnlyList<MapBox> boxes, Func<MapBox, bool> keep, bool occlusion, IReadOnlyList<(Vector3 At, Color Color, float Range)>? lamps = null)
+    {
+        lamps ??= [];
+        var occluders = new BoxGrid(boxes);
+        var regions = new SortedDictionary<(int, int), List<int>>();
+        for (int i = 0; i < boxes.Count; i++)
+        {
+            if (!keep(boxes[i]))
+                continue;
+            var key = ((int)MathF.Floor(boxes[i].Center.X / RegionSize), (int)MathF.Floor(boxes[i].Center.Z / RegionSize));
+            if (!regions.TryGetValue(key, out var list))
+                regions[key] = list = new List<int>();
+            list.Add(i);
+        }
+        var meshes = new List<Mesh>();
+        foreach (var ((x, z), list) in regions)
+        {
+            var builder = new Builder($"{name} region {x},{z}");
+            foreach (int i in list)
+                AddBox(builder, boxes[i], i, occlusion ? occluders : null, lamps, meshes);
+            builder.Flush(meshes);
+        }
+        return meshes;
+    }
+
+    private static void AddBox(Builder builder, in MapBox box, int index, BoxGrid? occluders, IReadOnlyList<(Vector3 At, Color Color, float Range)> lamps, List<Mesh> meshes)
+    {
+        var turn = Matrix4x4.CreateRotationY(box.Yaw * MathF.PI / 180f);
+        var half = box.Size * 0.5f;
+        byte surface = MapSurfaces.Of(box);
+        // Each face: its normal and two axes across it, in the box's own frame (left-handed: fronts wind clockwise).
+        foreach (var (n, u, v) in Faces)
+        {
+            var normal = Vector3.TransformNormal(n, turn);
+            var uAxis = Vector3.TransformNormal(u, turn);
+            var vAxis = Vector3.TransformNormal(v, turn);
+            float uLength = MathF.Abs(Vector3.Dot(u, box.Size)), vLength = MathF.Abs(Vector3.Dot(v, box.Size));
+            float cell = box.Layer == MapData.GroundLayer && n.Y > 0 ? GroundCell : FaceCell;
+            int cu = Math.Max(1, (int)MathF.Ceiling(uLength / cell)), cv = Math.Max(1, (int)MathF.Ceiling(vLength / cell));
+            var faceCentre = box.Center + normal * MathF.Abs(Vector3.Dot(n, half));
+            int vertices = (cu + 1) * (cv + 1);
+            if (!builder.Fits(vertices))
+                builder.Flush(meshes);
+            int first = builder.Count;
+            for (int j = 0; j <= cv; j++)
+            {
+                for (int i = 0; i <= cu; i++)
+                {
+                    var p = faceCentre + uAxis * ((i / (float)cu - 0.5f) * uLength) + vAxis * ((j / (float)cv - 0.5f) * vLength);
+                    float shade = occluders?.Openness(p, normal, uAxis, vAxis, index) ?? 1f;
+                    var uv = Pattern(p, normal);
+                    builder.Add(p, normal, uv, box.Color * new Color(shade, shade, shade, 1f), surface, LampLight(p, normal, lamps));
+                }
+            }
+            for (int j = 0; j < cv; j++)
+            {
+                for (int i = 0; i < cu; i++)
+                {
+                    int a = first + j * (cu + 1) + i, b = a + 1, c = a + cu + 1, d = c + 1;
+                    builder.Quad(a, c, d, b);
+                }
+            }
+        }
+    }
+
+    /// <summary>The lamps' light at a point of a face, falling off as the shader's point lights do.</summary>
+    private static Color LampLight(Vector3 p, Vector3 normal, IReadOnlyList<(Vector3 At, Color Color, float Range)> lamps)
+    {
+        var sum = Vector3.Zero;
+        foreach (var (at, color, range) in lamps)
+        {
+            var toLight = at - p;
+            float distance = toLight.Length();
+            if (distance >= range)
+                continue;
+            float reach = 1f - distance / range;
+            float facing = MathF.Max(Vector3.Dot(normal, toLight / MathF.Max(distance, 1e-4f)), 0f);
+            sum += new Vector3(color.R, color.G, color.B) * (reach * reach * facing);
+        }
+        return new Color(sum.X, sum.Y, sum.Z, 1f);
+    }
+
+    /// <summary>Texture coordinates from the world position across the face, so patterns line up from box to box.</summary>
+    private static Vector2 Pattern(Vector3 p, Vector3 normal)
+    {
+        var a = Vector3.Abs(normal);
+        var uv = a.Y >= a.X && a.Y >= a.Z ? new Vector2(p.X, p.Z) : a.X >= a.Z ? new Vector2(p.Z, -p.Y) : new Vector2(p.X, -p.Y);
+        return uv / PatternSize;
+    }
+
+    /// <summary>The six faces of a unit box: outward normal and the two axes across it, u × v pointing inwards so the corners run clockwise from outside.</summary>
+    private static readonly (Vector3 N, Vector3 U, Vector3 V)[] Faces =
+    [
+        (Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY),
+        (-Vector3.UnitX, -Vector3.UnitZ, Vector3.UnitY),
+        (Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ),
+        (-Vector3.UnitY, Vector3.UnitX, -Vector3.UnitZ),
+        (Vector3.UnitZ, -Vector3.UnitX, Vector3.UnitY),
+        (-Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY),
+    ];
+
+    private sealed class Builder
+    {
+        private readonly string name;
+        private readonly List<Vector3> positions = new();
+        private readonly List<Vector3> normals = new();
+        private readonly List<Vector2> uvs = new();
+        private readonly List<Color> colors = new();
+        private readonly List<byte> surfaces = new();
+        private readonly List<Color> baked = new();
+        private readonly List<int> indices = new();
+        private int part;
+
+        public Builder(string name) => this.name = name;
+
+        public int Count => positions.Count;
+
+        public bool Fits(int more) => positions.Count + more <= Mesh.MaxVertices;
+
+        public void Add(Vector3 p, Vector3 n, Vector2 uv, Color c, byte surface, Color light)
+        {
+            baked.Add(light);
+            positions.Add(p);
+            normals.Add(n);
+            uvs.Add(uv);
+            colors.Add(c);
+            surfaces.Add(surface);
+        }
+
+        public void Quad(int a, int b, int c, int d)
+        {
+            indices.Add(a);
+            indices.Add(b);
+            indices.Add(c);
+            indices.Add(a);
+            indices.Add(c);
+            indices.Add(d);
+        }
+
+        public void Flush(List<Mesh> into)
+        {
+            if (positions.Count == 0)
+                return;
+            into.Add(new Mesh(part++ == 0 ? name : $"{name} ({part})", positions.ToArray(), normals.ToArray(), uvs.ToArray(), indices.ToArray(), colors.ToArray())
+            {
+                Surfaces = surfaces.ToArray(),
+                BakedLight = baked.ToArray(),
+            });
+            baked.Clear();
+            positions.Clear();
+            normals.Clear();
+            uvs.Clear();
+            colors.Clear();
+            surfaces.Clear();
+            indices.Clear();
+        }
+    }
+
+    /// <summary>The map's boxes bucketed on a grid over x and z, to ask how hemmed in a point is.</summary>
+    private sealed class BoxGrid
+    {
+        private const float Cell = 4f;
+        private readonly IReadOnlyList<MapBox> boxes;
+        private readonly Dictionary<(int, int), List<int>> cells = new();
+
+        public BoxGrid(IReadOnlyList<MapBox> boxes)
+        {
+            this.boxes = boxes;
+            for (int i = 0; i < boxes.Count; i++)
+            {
+                float r = new Vector2(boxes[i].Size.X, boxes[i].Size.Z).Length() * 0.5f;
+                var c = boxes[i].Center;
+                for (int x = Key(c.X - r); x <= Key(c.X + r); x++)
+                {
+                    for (int z = Key(c.Z - r); z <= Key(c.Z + r); z++)
+                    {
+                        if (!cells.TryGetValue((x, z), out var list))
+                            cells[(x, z)] = list = new List<int>();
+                        list.Add(i);
+                    }
+                }
+            }
+        }
+
+        /// <summary>
+        /// 1 for a point in the open, less where other boxes stand close over it: a few points a little off the
+        /// surface, straight out and leaning along the face, are tested for lying inside another box.
+        /// </summary>
+        public float Openness(Vector3 p, Vector3 normal, Vector3 u, Vector3 v, int self)
+        {
+            const float Out = 0.3f, Lean = 0.45f;
+            int hidden = 0;
+            var lift = p + normal * Out;
+            hidden += Inside(lift, self) ? 2 : 0;
+            hidden += Inside(lift + u * Lean, self) ? 1 : 0;
+            hidden += Inside(lift - u * Lean, self) ? 1 : 0;
+            hidden += Inside(lift + v * Lean, self) ? 1 : 0;
+            hidden += Inside(lift - v * Lean, self) ? 1 : 0;
+            return 1f - 0.09f * hidden;
+        }
+
+        private bool Inside(Vector3 p, int self)
+        {
+            if (!cells.TryGetValue((Key(p.X), Key(p.Z)), out var list))
+                return false;
+            foreach (int i in list)
+            {
+                if (i == self)
+                    continue;
+                var box = boxes[i];
+                var local = Vector3.Transform(p - box.Center, Matrix4x4.CreateRotationY(-box.Yaw * MathF.PI / 180f));
+                var half = box.Size * 0.5f;
+                if (MathF.Abs(local.X) <= half.X && MathF.Abs(local.Y) <= half.Y && MathF.Abs(local.Z) <= half.Z)
+                    return true;
+            }
+            return false;
+        }
+
+        private static int Key(float x) => (int)MathF.Floor(x / Cell);
+    }
+}
