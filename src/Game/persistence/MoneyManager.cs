@@ -51,6 +51,13 @@ public static class MoneyManager
 
     public static void Pickup(int amount) => Earned = checked(Earned + amount);
 
+    /// <summary>The statics outlive scenes; tests start afresh through this.</summary>
+    internal static void Reset()
+    {
+        Earned = 0;
+        overflowReported = false;
+    }
+
     /// <summary>Takes a price from the savings; the caller has checked that <see cref="Total"/> covers it.</summary>
     public static void Spend(int ammount) => Saved = checked(Saved - ammount);
 }
