@@ -7,7 +7,8 @@ namespace Engine.Benchmarks;
 /// One pass of the engine loop over 1,000 objects with three ticking behaviours each and 1,000 routines
 /// that wait a frame, plus one GUI pass that draws a screenful of pictures and labels. The "ticks only"
 /// case leaves the routines and the GUI out, so its mean divided by 3,000 is the cost of one behaviour tick;
-/// the memory diagnoser gives the bytes the loop allocates per frame.
+/// the "nested" case has each routine start a nested routine every frame and wait for it, the way a state
+/// driver runs its state's routine; the memory diagnoser gives the bytes the loop allocates per frame.
 /// </summary>
 [MemoryDiagnoser]
 public class LoopBenchmark
@@ -21,6 +22,10 @@ public class LoopBenchmark
     [Params(false, true)]
     public bool Full { get; set; }
 
+    /// <summary>Whether each routine starts a nested routine every frame (with the routines and GUI).</summary>
+    [Params(false, true)]
+    public bool Nested { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
@@ -31,7 +36,7 @@ public class LoopBenchmark
                 var o = scene.Create("object " + i);
                 o.AddBehaviour<Mover>();
                 o.AddBehaviour<Counter>();
-                o.AddBehaviour(new Waiter { WithRoutine = Full });
+                o.AddBehaviour(new Waiter { WithRoutine = Full, WithNested = Full && Nested });
             }
             if (Full)
                 scene.Create("hud").AddBehaviour<Hud>();
@@ -65,11 +70,13 @@ public class LoopBenchmark
         public int Resumes;
         public int LateTicks;
         public bool WithRoutine;
+        public bool WithNested;
+        private FrameRoutine<Waiter>? step;
 
         protected internal override void Start()
         {
             if (WithRoutine)
-                StartRoutine(EveryFrame());
+                StartRoutine(WithNested ? Driver() : EveryFrame());
         }
 
         protected internal override void LateUpdate() => LateTicks++;
@@ -81,6 +88,14 @@ public class LoopBenchmark
                 yield return null;
                 Resumes++;
             }
+        }
+
+        /// <summary>A driver: each frame a nested routine that counts and waits a frame, its body reset in place.</summary>
+        private IEnumerator Driver()
+        {
+            step = new FrameRoutine<Waiter>(this);
+            while (true)
+                yield return step.Restart(static w => w.Resumes++);
         }
     }
 

@@ -6,9 +6,10 @@ namespace Engine.Benchmarks;
 /// <summary>
 /// The physics a level asks for each frame, on a field of 300 static boxes on a ground: ray casts among 40
 /// character movers (the mean per ray gives rays per second as 1e9 / ns), split into the pose check every query
-/// starts with and Jitter2's tree ray alone; one mover's move; and a frame in which 50 movers walk about (their
-/// moves in Update, then the fixed step: sync, Jitter2 step, triggers). The memory diagnoser shows that none of
-/// them makes garbage.
+/// starts with (after every mover has moved, as in a walking crowd) and Jitter2's tree ray alone; one mover's move
+/// in the middle of a packed crowd of 40 that moves between its moves; and a frame in which 50 movers walk about
+/// (their moves in Update, then the fixed step: sync, Jitter2 step, triggers). The memory diagnoser shows that
+/// none of them makes garbage.
 /// </summary>
 [MemoryDiagnoser]
 public class PhysicsBenchmark
@@ -19,9 +20,10 @@ public class PhysicsBenchmark
     private readonly Ray[] rays = new Ray[RayBatch];
     private HeadlessHost host = null!;
     private CharacterMover single = null!;
+    private CharacterMover[] crowd = Array.Empty<CharacterMover>();
     private int step;
 
-    [GlobalSetup(Targets = new[] { nameof(Raycast), nameof(PoseCheck), nameof(TreeRayAlone), nameof(MoverMove) })]
+    [GlobalSetup(Targets = new[] { nameof(Raycast), nameof(PoseCheck), nameof(TreeRayAlone) })]
     public void SetupQueries()
     {
         Build(movers: 40, walking: false);
@@ -32,7 +34,15 @@ public class PhysicsBenchmark
             var direction = new Vector3(Next(random, -1, 1), Next(random, -0.3f, 0.1f), Next(random, -1, 1));
             rays[i] = new Ray(origin, direction);
         }
-        single = World.FindByName("mover 0")!.GetBehaviour<CharacterMover>()!;
+        crowd = Movers(40);
+    }
+
+    [GlobalSetup(Target = nameof(MoverMove))]
+    public void SetupCrowd()
+    {
+        Build(movers: 40, walking: false, packed: true);
+        crowd = Movers(40);
+        single = crowd[0];
     }
 
     [GlobalSetup(Target = nameof(FrameWithWalkingMovers))]
@@ -51,9 +61,13 @@ public class PhysicsBenchmark
         return hits;
     }
 
-    /// <summary>The first part of every query and move: looking for transforms moved since the last exchange.</summary>
-    [Benchmark(Description = "pose check of 341 bodies (in every query)")]
-    public void PoseCheck() => PhysicsWorld.For(host.Runtime).SyncTransforms();
+    /// <summary>The first part of every query and move: pushing the transforms moved since the last exchange.</summary>
+    [Benchmark(Description = "pose check of 341 bodies after 40 movers moved (in every query)")]
+    public void PoseCheck()
+    {
+        Shuffle();
+        PhysicsWorld.For(host.Runtime).SyncTransforms();
+    }
 
     /// <summary>Jitter2's own tree ray cast with no filters, hit details or pose check: the floor under Raycast.</summary>
     [Benchmark(OperationsPerInvoke = RayBatch, Description = "Jitter2 tree ray alone")]
@@ -67,9 +81,10 @@ public class PhysicsBenchmark
         return hits;
     }
 
-    [Benchmark(Description = "one mover move")]
+    [Benchmark(Description = "one mover move in a moving crowd")]
     public MoveContacts MoverMove()
     {
+        Shuffle();
         // Back and forth across two metres, pressed to the ground as a caller's gravity would.
         float way = (step++ / 20) % 2 == 0 ? 1 : -1;
         return single.Move(new Vector3(0.1f * way, -0.05f, 0.03f * way));
@@ -78,7 +93,18 @@ public class PhysicsBenchmark
     [Benchmark(Description = "frame: 50 movers walk, one fixed step")]
     public void FrameWithWalkingMovers() => host.Step();
 
-    private void Build(int movers, bool walking)
+    /// <summary>Every other mover of the crowd steps a millimetre, the way a walking crowd moves between two queries.</summary>
+    private void Shuffle()
+    {
+        float d = (step & 1) == 0 ? 0.001f : -0.001f;
+        for (int i = 1; i < crowd.Length; i++)
+            crowd[i].Transform.LocalPosition += new Vector3(d, 0, 0);
+    }
+
+    private static CharacterMover[] Movers(int count) =>
+        Enumerable.Range(0, count).Select(i => World.FindByName("mover " + i)!.GetBehaviour<CharacterMover>()!).ToArray();
+
+    private void Build(int movers, bool walking, bool packed = false)
     {
         var scenes = new SceneList().Add("field", scene =>
         {
@@ -99,7 +125,10 @@ public class PhysicsBenchmark
             {
                 var mover = scene.Create("mover " + i);
                 mover.Layer = 8;
-                mover.Transform.LocalPosition = new Vector3(i % 10 * 8 - 36, 0.05f, i / 10 * 8 - 26);
+                // Packed: a block of 8 × 5 a little more than a body apart, on open ground beside the boxes.
+                mover.Transform.LocalPosition = packed
+                    ? new Vector3(i % 8 * 0.9f + 44, 0.05f, i / 8 * 0.9f)
+                    : new Vector3(i % 10 * 8 - 36, 0.05f, i / 10 * 8 - 26);
                 mover.AddBehaviour(new CharacterMover { Radius = 0.4f, Height = 1.8f, Center = new Vector3(0, 0.9f, 0) });
                 if (walking)
                     mover.AddBehaviour(new Walker { Heading = Next(random, 0, 360) });

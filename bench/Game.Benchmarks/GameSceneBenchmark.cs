@@ -1,4 +1,3 @@
-using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Engine;
 using Quorrel.Content;
@@ -6,21 +5,23 @@ using Quorrel.Content;
 namespace Quorrel.Benchmarks;
 
 /// <summary>
-/// One frame of the real game scene on the headless host with a given number of zombies alive, patrolling,
-/// pursuing and attacking an immortal player: behaviours, routines, physics and paths together. The mean is
-/// the game's work per frame; the memory diagnoser gives the bytes it allocates per frame. With
-/// <see cref="Drawn"/> the frame also gathers its 3D view, as a window would before drawing it.
+/// One frame of the real game scene on the headless host with a walking crowd (<see cref="CrowdDrill"/>):
+/// behaviours, routines, physics and paths together, the 3D view not gathered. The zombies patrol, pursue an
+/// immortal player and attack it, and are sent back to walk again; hits land on them in turn and, in the mix
+/// with deaths, kill some, which the wave replaces. The mean divided by the number of zombies is the cost of
+/// one zombie; the memory diagnoser gives the bytes a frame allocates.
 /// </summary>
 [MemoryDiagnoser]
 public class GameSceneBenchmark
 {
-    [Params(10, 30, 100)]
+    [Params(10, 30, 100, 300)]
     public int Zombies { get; set; }
 
     [Params(false, true)]
-    public bool Drawn { get; set; }
+    public bool Deaths { get; set; }
 
     private HeadlessHost host = null!;
+    private CrowdDrill drill = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -28,31 +29,38 @@ public class GameSceneBenchmark
         var assets = Path.Combine(AppContext.BaseDirectory, "assets");
         var content = GameContent.Load(assets);
         host = new HeadlessHost(new SceneList().Add(GameScene.Name, scene => GameScene.Build(scene, content)), 1280, 720);
-        host.Backend.DrawsScene = Drawn;
+        host.Backend.DrawsScene = false;
         host.Runtime.AddService(new PreferenceStore(Directory.CreateTempSubdirectory("zw-bench-").FullName));
         host.Runtime.AddService(new PathService());
         Bridge.Register(GameManager.ActivityClass, typeof(QuietActivity));
         // The first level opens the help by itself and pauses; the benchmark measures play.
         GameLogic.debug = true;
         host.Load(GameScene.Name);
-
         World.FindBehaviour<HealthManager>()!.inmortal = true;
-        var logic = World.FindBehaviour<GameLogic>()!;
-        var kinds = content.ZombieKinds.Values.ToArray();
-        // The wave under way makes room for exactly the crowd asked for, spread over the kinds.
-        var wave = logic.CurrentWave;
-        wave.zombies = Enumerable.Range(0, Zombies).Select(i => kinds[i % kinds.Length]).ToArray();
-        wave.limit = Zombies;
-        wave.Start();
-        for (int i = 0; i < Zombies; i++)
-            logic.CreateZombie();
-        // Past the first requests and enter routines: every zombie walks its path or closes in.
-        host.StepSeconds(3f);
+        drill = new CrowdDrill(content, Zombies, Deaths);
+        // Past the first requests and enter routines, and long enough for the crowd to have spread out.
+        for (int i = 0; i < 600; i++)
+            Frame();
+        int walkers = drill.CountWalkers(() =>
+        {
+            for (int i = 0; i < 60; i++)
+                Frame();
+        });
+        // A jammed crowd would make the figure meaningless; the log says how much of it walks.
+        Console.WriteLine($"// {walkers} of {drill.Crowd.Count} zombies walked more than 0.5 units in the last second");
     }
 
     [GlobalCleanup]
-    public void Cleanup() => host.Dispose();
+    public void Cleanup()
+    {
+        drill.Dispose();
+        host.Dispose();
+    }
 
     [Benchmark(Description = "one game frame")]
-    public void Frame() => host.Step();
+    public void Frame()
+    {
+        drill.BeforeFrame();
+        host.Step();
+    }
 }

@@ -49,6 +49,18 @@ public sealed class ContentFilesTests
             Assert.True(File.Exists(Path.Combine(TestAssets.Folder, "pictures", $"banner_wave{wave}.png")), $"wave {wave} has no banner");
     }
 
+    [Fact]
+    public void TheLastLevelOfEachMapEndsInAHordeOfSixtyOnStageAndNoEarlierLevelDoes()
+    {
+        foreach (var scenario in TestAssets.Content.Scenarios)
+        {
+            var horde = scenario.levels[^1].waves[^1];
+            Assert.Equal(60, horde.limit);
+            Assert.True(horde.zombies.Length >= horde.limit, "the horde has enough zombies to fill its limit");
+            Assert.All(scenario.levels[..^1].SelectMany(l => l.waves), w => Assert.True(w.limit < 20, "only the last level is a horde"));
+        }
+    }
+
     public static TheoryData<string> BadFileCases => new(BadFiles.Keys);
 
     [Theory]

@@ -11,11 +11,14 @@ internal sealed class AudioState
 
     public bool Paused { get; set; }
 
-    /// <summary>Every sound asked for, in order; the headless host reads it.</summary>
-    public List<PlayedSound> Played { get; } = new();
+    /// <summary>How many entries <see cref="Played"/> keeps by default; older ones are dropped.</summary>
+    private const int DefaultKeepPlayed = 1024;
+
+    /// <summary>Every sound asked for, in order; the headless host reads it. Made full size at once, so play never grows it.</summary>
+    public List<PlayedSound> Played { get; } = new(DefaultKeepPlayed);
 
     /// <summary>How many entries <see cref="Played"/> keeps; older ones are dropped.</summary>
-    public int KeepPlayed { get; set; } = 1024;
+    public int KeepPlayed { get; set; } = DefaultKeepPlayed;
 
     public AudioMix.Voice? Play(SoundClip clip, float volume, SoundSource source, bool loop)
     {

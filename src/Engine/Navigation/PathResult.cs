@@ -53,7 +53,11 @@ public sealed class PathResult
     /// <summary>Counts up each time the result goes back to the pool, so stale readers can be told apart.</summary>
     internal int Generation { get; private set; }
 
-    internal List<Vector3> Buffer { get; } = new();
+    /// <summary>
+    /// The points, made room for a long path at once: a pooled result otherwise grows its list again each time it
+    /// meets a path longer than any before, which in a crowd is garbage every few seconds.
+    /// </summary>
+    internal List<Vector3> Buffer { get; } = new(64);
 
     /// <summary>Keeps the result out of the pool until a matching <see cref="Release"/>; returns the result.</summary>
     public PathResult Claim()

@@ -3,15 +3,17 @@ using System.Numerics;
 namespace Engine;
 
 /// <summary>
-/// The world's bodies, with the pose each last exchanged with its transform kept beside it in one array.
-/// Every query first asks which transforms moved; walking the poses in memory order keeps that check at a few
-/// nanoseconds per body, and a root object standing still costs three field comparisons.
+/// The world's bodies, with the pose each last exchanged with its transform kept beside it in one array. A
+/// transform that has a body on it or below it puts itself on the list of moved transforms when it changes, so
+/// the check every query starts with visits what moved since the last one and nothing else.
 /// </summary>
 internal sealed class BodyTable
 {
     private ObjectBody[] bodies = new ObjectBody[64];
     private Pose[] poses = new Pose[64];
-    private long seenChanges = -1;
+
+    /// <summary>Transforms changed since the last exchange that have bodies on them or below them.</summary>
+    internal readonly List<Transform> Moved = new();
 
     public int Count { get; private set; }
 
@@ -29,10 +31,17 @@ internal sealed class BodyTable
         }
         body.Index = Count;
         bodies[Count] = body;
-        poses[Count] = new Pose { Transform = body.SceneObject.Transform, Version = -1 };
+        var transform = body.SceneObject.Transform;
+        poses[Count] = new Pose { Transform = transform, Version = -1 };
         Count++;
+        transform.OwnBody = body;
+        transform.CountBodies(1, this);
         // A new body has never been pushed: the next look must not skip it.
-        seenChanges = -1;
+        if (!transform.ListedMoved)
+        {
+            transform.ListedMoved = true;
+            Moved.Add(transform);
+        }
     }
 
     public void Remove(ObjectBody body)
@@ -48,25 +57,44 @@ internal sealed class BodyTable
         poses[last] = default;
         body.Index = -1;
         Count--;
+        var transform = body.SceneObject.Transform;
+        if (transform.OwnBody == body)
+        {
+            transform.OwnBody = null;
+            transform.CountBodies(-1, this);
+        }
     }
 
-    /// <summary>Pushes every body whose transform moved since the last exchange.</summary>
+    /// <summary>Pushes every body whose transform, or a parent's, moved since the last exchange.</summary>
     public void SyncMoved()
     {
-        // Nothing anywhere moved since the last look: every pose still holds.
-        if (Transform.PoseChanges == seenChanges)
-            return;
-        seenChanges = Transform.PoseChanges;
-        for (int i = 0; i < Count; i++)
+        // Pushing a pose moves no transform, so the list does not grow while it is walked.
+        for (int i = 0; i < Moved.Count; i++)
         {
-            ref var pose = ref poses[i];
-            // Reading a child's world pose walks its parents; the versions say more cheaply whether any of them moved.
-            long version = pose.Transform.ChainVersion;
-            if (version == pose.Version)
-                continue;
-            pose.Version = version;
-            bodies[i].Sync();
+            var t = Moved[i];
+            t.ListedMoved = false;
+            SyncBelow(t);
         }
+        Moved.Clear();
+    }
+
+    private void SyncBelow(Transform t)
+    {
+        if (t.OwnBody is { Index: >= 0 } body)
+        {
+            ref var pose = ref poses[body.Index];
+            // A transform listed twice, or written back from its body, already holds the pose it was pushed.
+            long version = t.ChainVersion;
+            if (version != pose.Version)
+            {
+                pose.Version = version;
+                body.Sync();
+            }
+        }
+        var children = t.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].BodiesBelow > 0)
+                SyncBelow(children[i]);
     }
 
     /// <summary>A transform and the world pose and scale last read from it or written to it.</summary>

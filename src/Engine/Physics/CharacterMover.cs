@@ -14,6 +14,7 @@ public sealed class CharacterMover : Collider
     private float radius = 0.5f;
     private float height = 2f;
     private float fallSpeed;
+    private bool crowd;
 
     /// <summary>The capsule's radius.</summary>
     public float Radius
@@ -49,6 +50,22 @@ public sealed class CharacterMover : Collider
     /// <summary>The layers whose colliders block the mover; all by default.</summary>
     public int CollisionMask { get; set; } = Layers.All;
 
+    /// <summary>
+    /// Movers of the crowd do not sweep against each other: a cheap pass over their circles on the ground plane
+    /// keeps them apart instead (they slide along each other and push out of overlaps), while their sweeps still
+    /// meet the world, moved scenery and movers outside the crowd. Made for many walkers at once, such as a horde.
+    /// </summary>
+    public bool Crowd
+    {
+        get => crowd;
+        set
+        {
+            crowd = value;
+            if (value && Body is { } body)
+                body.World.Crowd.Join(this);
+        }
+    }
+
     /// <summary>True when the last move ended standing on walkable ground.</summary>
     public bool IsGrounded { get; private set; }
 
@@ -70,10 +87,14 @@ public sealed class CharacterMover : Collider
         var origin = transform.Position;
         var start = origin + Vector3.Transform(shape.Offset, rotation);
         var center = start;
+        if (crowd)
+            displacement = world.Crowd.Adjust(this, start, shape.Radius, shape.HalfLength, displacement, world.FrameCount);
         world.Sweeps.Begin(this, shape.Radius, shape.HalfLength, rotation);
         var contacts = world.Movers.Move(this, ref center, displacement, IsGrounded, out bool grounded);
         transform.Position = origin + (center - start);
         body.PushPose();
+        if (crowd)
+            world.Crowd.Moved(this, center, shape.Radius, shape.HalfLength);
         IsGrounded = grounded;
         Contacts = contacts;
         float dt = Time.DeltaTime;
@@ -95,6 +116,22 @@ public sealed class CharacterMover : Collider
         if (IsGrounded)
             fallSpeed = 0;
         return IsGrounded;
+    }
+
+    /// <summary>True while the world's crowd holds this mover.</summary>
+    internal bool CrowdMember { get; set; }
+
+    /// <summary>The mover's place in the crowd's hash since its last remake, or -1.</summary>
+    internal int CrowdSlot { get; set; } = -1;
+
+    /// <summary>The capsule's centre in the world, its radius and half its straight part, scale applied.</summary>
+    internal void GetCapsule(out Vector3 center, out float capsuleRadius, out float halfLength)
+    {
+        ref readonly var shape = ref Shape!.Geometry;
+        var transform = Transform;
+        center = transform.Position + Vector3.Transform(shape.Offset, transform.Rotation);
+        capsuleRadius = shape.Radius;
+        halfLength = shape.HalfLength;
     }
 
     internal override ShapeGeometry BuildGeometry(Vector3 scale) => ShapeGeometry.Capsule(Center, radius, height, scale);

@@ -36,10 +36,17 @@ internal sealed class ColliderShape : RigidBodyShape
 
     public override void GetCenter(out JVector point) => point = geometry.Offset;
 
+    /// <summary>
+    /// Room added on every side of the bounds the tree files the shape by, so a body may move within it without
+    /// being filed again (a character mover's, see <see cref="ObjectBody"/>); 0 for exact bounds.
+    /// </summary>
+    public float BoundsSlack { get; set; }
+
     public override void CalculateBoundingBox(in JQuaternion orientation, in JVector position, out JBoundingBox box)
     {
         geometry.Bounds(orientation, position, out var min, out var max);
-        box = new JBoundingBox(min, max);
+        var slack = new Vector3(BoundsSlack);
+        box = new JBoundingBox(min - slack, max + slack);
     }
 
     public override bool LocalRayCast(in JVector origin, in JVector direction, out JVector normal, out float lambda)

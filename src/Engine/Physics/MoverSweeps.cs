@@ -88,6 +88,10 @@ internal sealed class MoverSweeps
     /// </summary>
     public bool Contact(Vector3 at, ColliderShape shape, out Vector3 pushOut, out float penetration, out Vector3 onShape)
     {
+        shape.GetPose(out var position, out var orientation);
+        if (CapsuleContact.Meet(at, Vector3.Transform(Vector3.UnitY, rotation), HalfLength, Radius, shape.Geometry, position, orientation,
+                out pushOut, out penetration, out onShape))
+            return true;
         JQuaternion qa = rotation;
         JVector pa = at;
         var body = shape.RigidBody;
@@ -100,8 +104,9 @@ internal sealed class MoverSweeps
     }
 
     // The mover's own object and its children (hitboxes on a figure's bones) move with it and never block it.
+    // Movers of the crowd keep apart through the crowd's own pass, which costs far less than sweeping a horde.
     private bool Blocks(Collider c) =>
-        !c.IsTrigger && Layers.Contains(self.CollisionMask, c.SceneObject.Layer) && !c.Transform.IsChildOf(self.Transform)
+        !c.IsTrigger && !(self.Crowd && c is CharacterMover { Crowd: true }) && Layers.Contains(self.CollisionMask, c.SceneObject.Layer) && !c.Transform.IsChildOf(self.Transform)
         && !world.Rules.IsIgnored(self, c);
 
     private bool MovesInto(ColliderShape shape)

@@ -11,8 +11,17 @@ namespace Engine;
 /// </summary>
 internal sealed class ObjectBody
 {
+    /// <summary>
+    /// How far a character mover's body may move from where Jitter2's tree last filed it before it is filed again:
+    /// its bounds are filed that much larger, and every pose write would otherwise re-file the body, which in a
+    /// crowd costs more than the move itself.
+    /// </summary>
+    private const float MoverSlack = 0.25f;
+
     private readonly List<Collider> colliders = new();
     private readonly Transform transform;
+    private ColliderShape? mover;
+    private Vector3 filedAt;
 
     /// <summary>Makes the body of an object and places it where the transform is; the table holds its pose.</summary>
     public ObjectBody(PhysicsWorld world, SceneObject sceneObject, JBody body)
@@ -58,6 +67,12 @@ internal sealed class ObjectBody
     public ColliderShape Attach(Collider collider)
     {
         var shape = new ColliderShape(collider, collider.BuildGeometry(Synced.Scale)) { Body = this };
+        if (collider is CharacterMover)
+        {
+            shape.BoundsSlack = MoverSlack;
+            mover = shape;
+            filedAt = Body.Position;
+        }
         Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
         colliders.Add(collider);
         collider.Shape = shape;
@@ -69,6 +84,8 @@ internal sealed class ObjectBody
     public void Detach(Collider collider)
     {
         var shape = collider.Shape!;
+        if (shape == mover)
+            mover = null;
         Body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
         colliders.Remove(collider);
         collider.Shape = null;
@@ -154,6 +171,7 @@ internal sealed class ObjectBody
         ApplyMass();
         // Setting the pose again is how Jitter2 learns that the bounds changed.
         Body.Position = Body.Position;
+        filedAt = Body.Position;
         Moved = true;
     }
 
@@ -167,9 +185,37 @@ internal sealed class ObjectBody
                 c.Shape!.SetGeometry(c.BuildGeometry(scale));
             ApplyMass();
         }
-        Body.Position = position;
-        Body.Orientation = rotation;
+        if (!rescaled && InsideSlack(position, rotation))
+        {
+            // The filed bounds still hold the body: the pose goes straight to it, and queries meet it exactly there.
+            ref var data = ref Body.Data;
+            data.Position = position;
+            data.Orientation = rotation;
+        }
+        else
+        {
+            // Each pose write re-files the body in Jitter2's tree, so a walker that only moved skips the turn.
+            if ((Vector3)Body.Position != position || rescaled)
+                Body.Position = position;
+            if ((Quaternion)Body.Orientation != rotation)
+                Body.Orientation = rotation;
+            filedAt = position;
+        }
         Moved = EverMoved = true;
+    }
+
+    /// <summary>
+    /// Whether a lone character mover's body at a pose stays inside the bounds it was filed with: near where it
+    /// was filed and still upright (its bounds do not change as it turns about y).
+    /// </summary>
+    private bool InsideSlack(Vector3 position, Quaternion rotation)
+    {
+        if (mover is null || colliders.Count != 1 || Driver is not null)
+            return false;
+        float reach = MoverSlack * 0.9f;
+        return Vector3.DistanceSquared(position, filedAt) < reach * reach
+               && Vector3.Transform(Vector3.UnitY, rotation).Y > 0.99999f
+               && Vector3.Transform(Vector3.UnitY, (Quaternion)Body.Orientation).Y > 0.99999f;
     }
 
     private void Store(Vector3 position, Quaternion rotation, Vector3 scale)

@@ -33,6 +33,9 @@ internal sealed class PhysicsWorld : IFrameService
         Movers = new MoverSolver(Sweeps);
     }
 
+    /// <summary>The frame the runtime is in, which the crowd's hash is remade for.</summary>
+    public int FrameCount => runtime.Clock.FrameCount;
+
     public JitterWorld Jitter { get; }
     public ContactRules Rules { get; }
     public SceneQueries Queries { get; }
@@ -40,6 +43,7 @@ internal sealed class PhysicsWorld : IFrameService
     public TriggerTracker Triggers { get; }
     public MoverSweeps Sweeps { get; }
     public MoverSolver Movers { get; }
+    public MoverCrowd Crowd { get; } = new();
     public BodyTable Table { get; } = new();
 
     public Vector3 Gravity
@@ -72,6 +76,8 @@ internal sealed class PhysicsWorld : IFrameService
             return;
         var body = BodyOf(collider.SceneObject);
         body.Attach(collider);
+        if (collider is CharacterMover { Crowd: true } mover)
+            Crowd.Join(mover);
     }
 
     public void Remove(Collider collider)

@@ -19,6 +19,7 @@ public sealed class SkinnedRenderer : Behaviour
     private int builtVersion = -1;
     private int partsVersion;
     private SkinnedMesh? mesh;
+    private bool ownsMesh;
     private Material material = Material.Default;
 
     /// <summary>The parts in drawing order.</summary>
@@ -31,6 +32,7 @@ public sealed class SkinnedRenderer : Behaviour
         set
         {
             mesh = value;
+            ownsMesh = false;
             parts.Clear();
             partsVersion++;
             if (value is null)
@@ -38,6 +40,20 @@ public sealed class SkinnedRenderer : Behaviour
             foreach (var (bone, pieceMesh, offset) in value.Pieces)
                 AddPart(bone, pieceMesh, material, offset);
         }
+    }
+
+    /// <summary>
+    /// The body as this renderer's own, to change without touching other renderers: copied from the body it was
+    /// given on the first call after each <see cref="Mesh"/> write, so renderers that share a body pay for a copy
+    /// only when one of them really changes it. Null without a body.
+    /// </summary>
+    public SkinnedMesh? OwnMesh()
+    {
+        if (mesh is null || ownsMesh)
+            return mesh;
+        Mesh = mesh.Copy();
+        ownsMesh = true;
+        return mesh;
     }
 
     /// <summary>The body's material; setting it gives it to every part.</summary>

@@ -15,7 +15,7 @@ public sealed class Routine
         Body = body;
     }
 
-    public Behaviour Owner { get; }
+    public Behaviour Owner { get; private set; }
 
     /// <summary>True once the routine has run to its end or was stopped.</summary>
     public bool IsDone { get; internal set; }
@@ -23,7 +23,7 @@ public sealed class Routine
     /// <summary>True when the routine was stopped before its end.</summary>
     public bool WasStopped { get; internal set; }
 
-    internal IEnumerator Body { get; }
+    internal IEnumerator Body { get; private set; }
     internal RoutineWait Wait { get; set; }
     internal float ResumeAt { get; set; }
     internal int FramesLeft { get; set; }
@@ -31,8 +31,34 @@ public sealed class Routine
     internal Routine? Awaited { get; set; }
     internal int LastStepFrame { get; set; } = -1;
 
-    /// <summary>Routines waiting for this one; most routines have none, so the list is made on demand.</summary>
-    internal List<Routine>? Waiters { get; set; }
+    /// <summary>The routine waiting for this one; a nested routine has exactly one, its starter.</summary>
+    internal Routine? Waiter { get; set; }
+
+    /// <summary>Any further routines waiting for this one; rare, so the list is made on demand.</summary>
+    internal List<Routine>? MoreWaiters { get; set; }
+
+    /// <summary>
+    /// True for a routine started by another yielding an iterator: nobody else holds it, so once it has ended and
+    /// left the scheduler's list it is used again for the next such start.
+    /// </summary>
+    internal bool Pooled { get; set; }
+
+    /// <summary>Makes a pooled routine new again for another owner and body.</summary>
+    internal void Reuse(Behaviour owner, IEnumerator body)
+    {
+        Owner = owner;
+        Body = body;
+        IsDone = false;
+        WasStopped = false;
+        Wait = RoutineWait.Frame;
+        ResumeAt = 0;
+        FramesLeft = 0;
+        Custom = null;
+        Awaited = null;
+        LastStepFrame = -1;
+        Waiter = null;
+        MoreWaiters = null;
+    }
 }
 
 internal enum RoutineWait : byte

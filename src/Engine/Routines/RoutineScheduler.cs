@@ -2,11 +2,17 @@ using System.Collections;
 
 namespace Engine;
 
-/// <summary>Runs the routines of live behaviours once per frame, in the order they were started.</summary>
+/// <summary>
+/// Runs the routines of live behaviours once per frame, in the order they were started. A routine that starts
+/// another by yielding an iterator gets a pooled one, so a routine that runs a short nested routine every frame
+/// makes no garbage in the scheduler.
+/// </summary>
 internal sealed class RoutineScheduler
 {
     private readonly Runtime runtime;
     private readonly List<Routine> routines = new();
+    private readonly Stack<Routine> pool = new();
+    private readonly List<Routine> stopped = new();
     private bool anyDone;
 
     public RoutineScheduler(Runtime runtime) => this.runtime = runtime;
@@ -19,6 +25,26 @@ internal sealed class RoutineScheduler
         if (owner.Destroyed || !owner.SceneObject.IsLive)
             throw new InvalidOperationException($"{owner.GetType().Name} on '{owner.SceneObject?.Name}' is not in a running scene and cannot start a routine");
         var routine = new Routine(owner, body);
+        routines.Add(routine);
+        Step(routine);
+        return routine;
+    }
+
+    /// <summary>Starts a routine that only its starter waits for, from the pool.</summary>
+    private Routine StartNested(Behaviour owner, IEnumerator body)
+    {
+        if (owner.Destroyed || !owner.SceneObject.IsLive)
+            throw new InvalidOperationException($"{owner.GetType().Name} on '{owner.SceneObject?.Name}' is not in a running scene and cannot start a routine");
+        Routine routine;
+        if (pool.Count > 0)
+        {
+            routine = pool.Pop();
+            routine.Reuse(owner, body);
+        }
+        else
+        {
+            routine = new Routine(owner, body) { Pooled = true };
+        }
         routines.Add(routine);
         Step(routine);
         return routine;
@@ -39,19 +65,19 @@ internal sealed class RoutineScheduler
     /// <summary>Marks every matching routine stopped before any waiter resumes, so none of them runs again.</summary>
     private void StopWhere<T>(T key, Func<Routine, T, bool> match)
     {
-        List<Routine>? stopped = null;
+        // A waiter released below may stop routines in turn; it gets a list of its own.
+        int from = stopped.Count;
         foreach (var r in routines)
         {
             if (r.IsDone || !match(r, key))
                 continue;
             r.IsDone = true;
             r.WasStopped = true;
-            (stopped ??= new List<Routine>()).Add(r);
+            stopped.Add(r);
         }
-        if (stopped is null)
-            return;
-        foreach (var r in stopped)
-            ReleaseWaiters(r);
+        for (int i = from; i < stopped.Count; i++)
+            ReleaseWaiters(stopped[i]);
+        stopped.RemoveRange(from, stopped.Count - from);
     }
 
     /// <summary>One routine pass: resumes every routine whose wait is over.</summary>
@@ -88,10 +114,31 @@ internal sealed class RoutineScheduler
             }
         }
         if (anyDone)
+            Compact();
+    }
+
+    /// <summary>Drops ended routines from the list, keeping the order; pooled ones go back to the pool.</summary>
+    private void Compact()
+    {
+        anyDone = false;
+        int kept = 0;
+        for (int i = 0; i < routines.Count; i++)
         {
-            routines.RemoveAll(static r => r.IsDone);
-            anyDone = false;
+            var r = routines[i];
+            if (!r.IsDone)
+            {
+                routines[kept++] = r;
+                continue;
+            }
+            if (r.Pooled)
+            {
+                // Let go of what the routine ran for, so a pooled routine keeps no object of a scene alive.
+                r.Reuse(null!, null!);
+                r.IsDone = true;
+                pool.Push(r);
+            }
         }
+        routines.RemoveRange(kept, routines.Count - kept);
     }
 
     private void Step(Routine r)
@@ -136,7 +183,7 @@ internal sealed class RoutineScheduler
                         return;
                     continue;
                 case IEnumerator nested:
-                    if (WaitFor(r, Start(r.Owner, nested)))
+                    if (WaitFor(r, StartNested(r.Owner, nested)))
                         return;
                     continue;
                 case IWait custom:
@@ -182,7 +229,10 @@ internal sealed class RoutineScheduler
             throw new InvalidOperationException("a routine cannot wait for itself");
         r.Wait = RoutineWait.Routine;
         r.Awaited = other;
-        (other.Waiters ??= new List<Routine>(1)).Add(r);
+        if (other.Waiter is null)
+            other.Waiter = r;
+        else
+            (other.MoreWaiters ??= new List<Routine>()).Add(r);
         return true;
     }
 
@@ -196,17 +246,25 @@ internal sealed class RoutineScheduler
     {
         r.Custom = null;
         anyDone = true;
-        if (r.Waiters is not { Count: > 0 } waiters)
-            return;
-        r.Waiters = null;
+        var first = r.Waiter;
+        var more = r.MoreWaiters;
+        r.Waiter = null;
+        r.MoreWaiters = null;
         // A routine that waited for this one resumes in this same pass.
-        foreach (var w in waiters)
-        {
-            if (w.IsDone || w.Awaited != r || w.Owner.Destroyed)
-                continue;
-            w.Awaited = null;
-            w.Wait = RoutineWait.Frame;
-            Step(w);
-        }
+        if (first is not null)
+            Resume(first, r);
+        if (more is null)
+            return;
+        foreach (var w in more)
+            Resume(w, r);
+    }
+
+    private void Resume(Routine waiter, Routine ended)
+    {
+        if (waiter.IsDone || waiter.Awaited != ended || waiter.Owner.Destroyed)
+            return;
+        waiter.Awaited = null;
+        waiter.Wait = RoutineWait.Frame;
+        Step(waiter);
     }
 }

@@ -107,14 +107,23 @@ public static class World
     public static List<T> FindBehaviours<T>() where T : class
     {
         var found = new List<T>();
+        FindBehaviours(found);
+        return found;
+    }
+
+    /// <summary>Fills a list the caller keeps with every behaviour of the type on active objects, in creation order.</summary>
+    public static void FindBehaviours<T>(List<T> results) where T : class
+    {
+        results.Clear();
         foreach (var o in Runtime.Current.Objects.Objects)
         {
             if (o.IsDestroyed || !o.ActiveInHierarchy)
                 continue;
-            foreach (var b in o.Behaviours)
-                if (b is T t && !b.Destroyed)
-                    found.Add(t);
+            // By index: the behaviours are a read-only list, whose enumerator would be boxed for every object.
+            var behaviours = o.Behaviours;
+            for (int i = 0; i < behaviours.Count; i++)
+                if (behaviours[i] is T t && !behaviours[i].Destroyed)
+                    results.Add(t);
         }
-        return found;
     }
 }

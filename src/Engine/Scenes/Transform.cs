@@ -23,6 +23,18 @@ public sealed class Transform
     /// <summary>The value of <see cref="PoseChanges"/> at this transform's last change of pose or parent.</summary>
     internal long Version;
 
+    /// <summary>The physics bodies on this transform and below it; physics is told of a move only while there are any.</summary>
+    internal int BodiesBelow;
+
+    /// <summary>The body table to tell of moves, while <see cref="BodiesBelow"/> is above 0.</summary>
+    internal BodyTable? Bodies;
+
+    /// <summary>The body of this transform's own object, if it has one.</summary>
+    internal ObjectBody? OwnBody;
+
+    /// <summary>True while this transform waits in its body table's list of moved transforms.</summary>
+    internal bool ListedMoved;
+
     /// <summary>The latest change of this transform or any ancestor: it grows whenever one of them changes, so a cached world pose can be checked cheaply.</summary>
     internal long ChainVersion => Parent is null ? Version : Math.Max(Version, Parent.ChainVersion);
 
@@ -188,8 +200,13 @@ public sealed class Transform
         var worldPos = Position;
         var worldRot = Rotation;
         bool wasActive = SceneObject.ActiveInHierarchy;
+        var bodies = Bodies;
+        if (BodiesBelow > 0)
+            Parent?.CountBodies(-BodiesBelow, bodies!);
         Parent?.children.Remove(this);
         Parent = parent;
+        if (BodiesBelow > 0)
+            parent?.CountBodies(BodiesBelow, bodies!);
         Changed();
         parent?.children.Add(this);
         if (keepWorldPose)
@@ -202,5 +219,24 @@ public sealed class Transform
 
     internal void RemoveChild(Transform child) => children.Remove(child);
 
-    private void Changed() => Version = ++PoseChanges;
+    /// <summary>Adds to the count of bodies on this transform and up its chain of parents.</summary>
+    internal void CountBodies(int delta, BodyTable bodies)
+    {
+        for (var t = this; t is not null; t = t.Parent)
+        {
+            t.BodiesBelow += delta;
+            t.Bodies = t.BodiesBelow > 0 ? bodies : null;
+        }
+    }
+
+    private void Changed()
+    {
+        Version = ++PoseChanges;
+        // Physics learns what moved from a list, so a query does work for what moved, not for the whole scene.
+        if (Bodies is { } bodies && !ListedMoved)
+        {
+            ListedMoved = true;
+            bodies.Moved.Add(this);
+        }
+    }
 }

@@ -41,6 +41,8 @@ public static class ZombieTemplate
         {
             Radius = Radius, Height = Height, Center = new Vector3(0, Height * 0.5f, 0),
             CollisionMask = ~(1 << WeaponBehaviour.PassThroughLayer),
+            // A horde keeps apart by the crowd's cheap pass; its sweeps meet only the map, moved props and the player.
+            Crowd = true,
         });
         root.AddBehaviour(new PathRequester { AgentRadius = Radius });
         root.AddBehaviour<SoundSource>();

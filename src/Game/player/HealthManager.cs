@@ -174,6 +174,9 @@ public sealed class HealthManager : Behaviour
 
     private void StepDeath()
     {
+        // Alive, neither branch acts; asking the activity every frame would only cost a bridge call.
+        if (!isDead)
+            return;
         bool videoReady = !hadSecondChance && GameManager.IsVideoRewardLoad();
         if (hadSecondChance || !videoReady)
         {

@@ -11,6 +11,8 @@ namespace Quorrel;
 public sealed class TouchManager
 {
     private readonly List<TouchArea> _touchAreas = new();
+    private readonly List<TouchInput> _touches = new();
+    private readonly List<TouchInput> _samples = new();
 
     public IReadOnlyList<TouchArea> Areas => _touchAreas;
 
@@ -32,28 +34,32 @@ public sealed class TouchManager
         return area;
     }
 
-    /// <summary>This frame's touches in base coordinates, a new list on every read.</summary>
+    /// <summary>
+    /// This frame's touches in base coordinates. The list and its samples are the manager's own and are filled
+    /// again on the next read, so dispatch makes no garbage; a caller that keeps a sample copies it.
+    /// </summary>
     public List<TouchInput> Touches
     {
         get
         {
             var touches = Input.Touches;
-            var list = new List<TouchInput>(touches.Count);
+            _touches.Clear();
             var inverse = new Vector2(1f / GUIHelper.WidthRatio, 1f / GUIHelper.HeightRatio);
             for (int i = 0; i < touches.Count; i++)
             {
                 var t = touches[i];
+                if (i == _samples.Count)
+                    _samples.Add(new TouchInput());
+                var sample = _samples[i];
                 var flipped = new Vector2(t.Position.X, GUIHelper.ScreenHeight - t.Position.Y);
-                list.Add(new TouchInput
-                {
-                    position = flipped * inverse,
-                    deltaPosition = t.DeltaPosition * inverse,
-                    deltaTime = t.DeltaTime,
-                    fingerId = t.FingerId,
-                    phase = t.Phase,
-                });
+                sample.position = flipped * inverse;
+                sample.deltaPosition = t.DeltaPosition * inverse;
+                sample.deltaTime = t.DeltaTime;
+                sample.fingerId = t.FingerId;
+                sample.phase = t.Phase;
+                _touches.Add(sample);
             }
-            return list;
+            return _touches;
         }
     }
 
@@ -80,8 +86,10 @@ public sealed class TouchManager
     /// <summary>Dispatches this frame's touches; the owner calls it once per frame tick while it wants input.</summary>
     public void Update()
     {
-        foreach (var touch in Touches)
+        var touches = Touches;
+        for (int i = 0; i < touches.Count; i++)
         {
+            var touch = touches[i];
             if (touch.phase == TouchPhase.Began)
                 TryLatch(touch);
             else

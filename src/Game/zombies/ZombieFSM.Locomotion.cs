@@ -1,4 +1,6 @@
 using System.Collections;
+using System.Numerics;
+using System.Runtime.CompilerServices;
 using Engine;
 
 namespace Quorrel;
@@ -19,102 +21,93 @@ public sealed partial class ZombieFSM
     /// <summary>Units per second from which a pursuing zombie runs instead of walking.</summary>
     private const float RunPace = 1.5f;
 
-    private IEnumerator Idle_EnterState()
+    private IEnumerator Idle_EnterState() => OneFrame(static z =>
     {
-        clipPlayer.WrapMode = WrapMode.Loop;
-        StartClip(Choose(idle_clips), 1f);
-        yield return null;
-    }
+        z.clipPlayer.WrapMode = WrapMode.Loop;
+        z.StartClip(Choose(z.idle_clips), 1f);
+    });
 
-    private IEnumerator Idle_Update()
+    private IEnumerator Idle_Update() => OneFrame(static z =>
     {
-        checkDistance();
-        yield return null;
-    }
+        z.checkDistance();
+    });
 
-    private IEnumerator Patrolling_EnterState()
+    private IEnumerator Patrolling_EnterState() => OneFrame(static z =>
     {
-        turningSpeed = 2 * Speed;
-        targetPosition = gameLogic.RandomWayPoint;
-        clipPlayer.WrapMode = WrapMode.Loop;
-        StartLocomotionClip(Choose(patrolling_clips));
-        yield return null;
-    }
+        z.turningSpeed = 2 * z.Speed;
+        z.targetPosition = z.gameLogic.RandomWayPoint;
+        z.clipPlayer.WrapMode = WrapMode.Loop;
+        z.StartLocomotionClip(Choose(z.patrolling_clips));
+    });
 
-    private IEnumerator Patrolling_Update()
+    private IEnumerator Patrolling_Update() => OneFrame(static z =>
     {
-        if (targetReached)
+        if (z.targetReached)
         {
-            currentState = ZombieStates.Idle;
+            z.currentState = ZombieStates.Idle;
         }
         else
         {
-            move();
-            checkDistance();
+            z.move();
+            z.checkDistance();
         }
-        yield return null;
-    }
+    });
 
-    private IEnumerator Pursuing_EnterState()
+    private IEnumerator Pursuing_EnterState() => OneFrame(static z =>
     {
-        turningSpeed = 2 * Speed;
-        clipPlayer.WrapMode = WrapMode.Loop;
-        StartLocomotionClip(Choose(Speed >= RunPace ? PursuitRunClips : PursuitWalkClips));
-        yield return null;
-    }
+        z.turningSpeed = 2 * z.Speed;
+        z.clipPlayer.WrapMode = WrapMode.Loop;
+        z.StartLocomotionClip(Choose(z.Speed >= RunPace ? PursuitRunClips : PursuitWalkClips));
+    });
 
-    private IEnumerator Pursuing_Update()
+    private IEnumerator Pursuing_Update() => OneFrame(static z =>
     {
-        move();
-        checkDistance();
-        yield return null;
-    }
+        z.move();
+        z.checkDistance();
+    });
 
-    private IEnumerator Smashing_EnterState()
+    private IEnumerator Smashing_EnterState() => OneFrame(static z =>
     {
-        smash_applied = false;
-        int i = Rng.Range(0, smash_clips.Length);
-        smash_clip = smash_clips[i];
-        smash_clip_length = clipPlayer.LengthOf(smash_clip) / smashClipSpeed;
-        smash_clip_hit_at = smash_clips_hit_at[i] * smash_clip_length;
+        z.smash_applied = false;
+        int i = Rng.Range(0, z.smash_clips.Length);
+        z.smash_clip = z.smash_clips[i];
+        z.smash_clip_length = z.clipPlayer.LengthOf(z.smash_clip) / z.smashClipSpeed;
+        z.smash_clip_hit_at = z.smash_clips_hit_at[i] * z.smash_clip_length;
         // The wrap mode stays as the state before left it.
-        StartClip(smash_clip, smashClipSpeed);
-        yield return null;
-    }
+        z.StartClip(z.smash_clip, z.smashClipSpeed);
+    });
 
-    private IEnumerator Smashing_Update()
+    private IEnumerator Smashing_Update() => OneFrame(static z =>
     {
-        float e = elapsed_time;
-        if (e > smash_clip_hit_at && !smash_applied)
+        float e = z.elapsed_time;
+        if (e > z.smash_clip_hit_at && !z.smash_applied)
         {
             // The blow lands only if the target is still in reach when it is judged.
-            if (hiting_area(square_distance))
+            if (z.hiting_area(z.square_distance))
             {
                 // Where the blow came from, for the player's hit indicator; then the blow itself.
-                _target!.SceneObject.SendMessage("OnAttackedFrom", tr.Position, requireReceiver: false);
-                _target.SceneObject.SendMessage("ApplyDamage", damage, requireReceiver: true);
+                Unsafe.Unbox<Vector3>(z._attackedFrom) = z.tr.Position;
+                z._target!.SceneObject.SendMessage("OnAttackedFrom", z._attackedFrom, requireReceiver: false);
+                z._target.SceneObject.SendMessage("ApplyDamage", z._damageMessage, requireReceiver: true);
             }
-            smash_applied = true;
+            z.smash_applied = true;
         }
-        if (e > smash_clip_length)
-            currentState = ZombieStates.BattleStance;
-        yield return null;
-    }
+        if (e > z.smash_clip_length)
+            z.currentState = ZombieStates.BattleStance;
+    });
 
-    private IEnumerator BattleStance_EnterState()
+    private IEnumerator BattleStance_EnterState() => OneFrame(static z =>
     {
-        clipPlayer.WrapMode = WrapMode.Loop;
-        StartLocomotionClip(battle_stance_clip);
-        yield return null;
-    }
+        z.clipPlayer.WrapMode = WrapMode.Loop;
+        z.StartLocomotionClip(z.battle_stance_clip);
+    });
 
-    private IEnumerator BattleStance_Update()
+    private IEnumerator BattleStance_Update() => OneFrame(static z =>
     {
-        move();
-        if (elapsed_time > battleStanceDelay)
-            checkDistance();
-        yield return null;
-    }
+        z.move();
+        if (z.elapsed_time > z.battleStanceDelay)
+            z.checkDistance();
+    });
 
     /// <summary>One entry of a set, at a uniformly random index.</summary>
     private static string Choose(string[] clips) => clips[Rng.Range(0, clips.Length)];

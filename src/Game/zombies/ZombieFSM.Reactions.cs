@@ -40,117 +40,108 @@ public sealed partial class ZombieFSM
         return angle < 0 ? angle + 360 : angle;
     }
 
-    private IEnumerator Wounded_EnterState()
+    private IEnumerator Wounded_EnterState() => OneFrame(static z =>
     {
-        var hit = hit_info!;
+        var hit = z.hit_info!;
         var n = hit.hit.Normal;
-        wounded_clip = WoundClipForAngle(HitAngle(tr.Forward, n));
+        z.wounded_clip = WoundClipForAngle(HitAngle(z.tr.Forward, n));
         var weaponType = hit.weapon.weaponType;
         if (weaponType == WeaponType.Blade)
-            wounded_clip = "Zomb_Melee3";
+            z.wounded_clip = "Zomb_Melee3";
         else if (weaponType == WeaponType.Automatic)
-            wounded_clip = "Zomb_Shot3";
+            z.wounded_clip = "Zomb_Shot3";
         else if (weaponType == WeaponType.Shotgun)
-            currentState = ZombieStates.Flyback;
+            z.currentState = ZombieStates.Flyback;
         // A shotgun's wound still sounds and starts its clip; the fly-back replaces it a frame later.
-        wounded_force = (-n + Vector3.UnitY * 0.3f) * hit.weapon.damage * 0.1f;
-        if (hitSound is { } sound)
-            soundSource.PlayOneShot(sound);
-        clipPlayer.WrapMode = WrapMode.Once;
-        wounded_clip_length = clipPlayer.LengthOf(wounded_clip);
-        StartClip(wounded_clip, 1f);
-        yield return null;
-    }
+        z.wounded_force = (-n + Vector3.UnitY * 0.3f) * hit.weapon.damage * 0.1f;
+        if (z.hitSound is { } sound)
+            z.soundSource.PlayOneShot(sound);
+        z.clipPlayer.WrapMode = WrapMode.Once;
+        z.wounded_clip_length = z.clipPlayer.LengthOf(z.wounded_clip);
+        z.StartClip(z.wounded_clip, 1f);
+    });
 
-    private IEnumerator Wounded_Update()
+    private IEnumerator Wounded_Update() => OneFrame(static z =>
     {
-        if (!controller.IsGrounded || wounded_force.Y >= 0)
+        if (!z.controller.IsGrounded || z.wounded_force.Y >= 0)
         {
-            wounded_force.Y -= gravity * Time.DeltaTime;
-            controller.Move(wounded_force * Time.DeltaTime);
+            z.wounded_force.Y -= z.gravity * Time.DeltaTime;
+            z.controller.Move(z.wounded_force * Time.DeltaTime);
         }
         else
         {
-            wounded_force = Vector3.Zero;
+            z.wounded_force = Vector3.Zero;
         }
-        if (elapsed_time > wounded_clip_length)
+        if (z.elapsed_time > z.wounded_clip_length)
         {
-            // Both requests land before the driver's next pass, so a zombie without life goes straight on to dying.
-            currentState = ZombieStates.Idle;
-            if (life <= 0)
-                currentState = ZombieStates.Dying;
+            // Both requests land before the driver's next pass, so a zombie without z.life goes straight on to dying.
+            z.currentState = ZombieStates.Idle;
+            if (z.life <= 0)
+                z.currentState = ZombieStates.Dying;
         }
-        yield return null;
-    }
+    });
 
-    private IEnumerator Flyback_EnterState()
+    private IEnumerator Flyback_EnterState() => OneFrame(static z =>
     {
-        clipPlayer.WrapMode = WrapMode.Once;
-        clipPlayer.Play(flyback_clip);
-        var toTarget = _target!.Position - tr.Position;
+        z.clipPlayer.WrapMode = WrapMode.Once;
+        z.clipPlayer.Play(z.flyback_clip);
+        var toTarget = z._target!.Position - z.tr.Position;
         toTarget.Y = 0;
-        tr.Rotation = Rotations.LookRotation(toTarget, Vector3.UnitY);
-        yield return null;
-    }
+        z.tr.Rotation = Rotations.LookRotation(toTarget, Vector3.UnitY);
+    });
 
-    private IEnumerator Flyback_Update()
+    private IEnumerator Flyback_Update() => OneFrame(static z =>
     {
-        if (!clipPlayer.IsPlaying)
-            currentState = life > 0 ? ZombieStates.GetUp : ZombieStates.Dead;
-        yield return null;
-    }
+        if (!z.clipPlayer.IsPlaying)
+            z.currentState = z.life > 0 ? ZombieStates.GetUp : ZombieStates.Dead;
+    });
 
-    private IEnumerator Flyback_ExitState()
+    private IEnumerator Flyback_ExitState() => OneFrame(static z =>
     {
-        var origin = tr.Position - tr.Forward * FlybackDistance + Vector3.UnitY;
+        var origin = z.tr.Position - z.tr.Forward * FlybackDistance + Vector3.UnitY;
         // The body goes to the landing point through the mover, so a wall behind it stops it there: set straight
         // onto the point, it could land inside the wall (or under it) and fall out of the world.
         if (Physics.Raycast(new Ray(origin, -Vector3.UnitY), LandingReach, GroundMask, out var ground))
-            controller.Move(ground.Point - tr.Position);
-        yield return null;
-    }
+            z.controller.Move(ground.Point - z.tr.Position);
+    });
 
-    private IEnumerator Exploded_EnterState()
+    private IEnumerator Exploded_EnterState() => OneFrame(static z =>
     {
-        var blast = explosion!;
-        life = (int)(life - blast.damage);
+        var blast = z.explosion!;
+        z.life = (int)(z.life - blast.damage);
         // Not normalised: the farther from the blast, the faster the flight.
-        exploded_force = (tr.Position + Vector3.UnitY * 2 - blast.position) * blast.force;
-        clipPlayer.WrapMode = WrapMode.Once;
-        clipPlayer.Play(exploded_clip);
-        tr.LookAt(blast.position, Vector3.UnitY);
-        yield return null;
-    }
+        z.exploded_force = (z.tr.Position + Vector3.UnitY * 2 - blast.position) * blast.force;
+        z.clipPlayer.WrapMode = WrapMode.Once;
+        z.clipPlayer.Play(z.exploded_clip);
+        z.tr.LookAt(blast.position, Vector3.UnitY);
+    });
 
-    private IEnumerator Exploded_Update()
+    private IEnumerator Exploded_Update() => OneFrame(static z =>
     {
         // A flight that still rises has not landed, even if it started on the ground.
-        if (controller.IsGrounded && exploded_force.Y < 0)
+        if (z.controller.IsGrounded && z.exploded_force.Y < 0)
         {
-            exploded_force = Vector3.Zero;
-            currentState = life > 0 ? ZombieStates.GetUp : ZombieStates.Dead;
+            z.exploded_force = Vector3.Zero;
+            z.currentState = z.life > 0 ? ZombieStates.GetUp : ZombieStates.Dead;
         }
         else
         {
-            exploded_force.Y -= gravity * Time.DeltaTime;
-            controller.Move(exploded_force * Time.DeltaTime);
+            z.exploded_force.Y -= z.gravity * Time.DeltaTime;
+            z.controller.Move(z.exploded_force * Time.DeltaTime);
         }
-        yield return null;
-    }
+    });
 
-    private IEnumerator GetUp_EnterState()
+    private IEnumerator GetUp_EnterState() => OneFrame(static z =>
     {
-        clipPlayer.WrapMode = WrapMode.Once;
-        clipPlayer.Play(getup_clip);
-        yield return null;
-    }
+        z.clipPlayer.WrapMode = WrapMode.Once;
+        z.clipPlayer.Play(z.getup_clip);
+    });
 
-    private IEnumerator GetUp_Update()
+    private IEnumerator GetUp_Update() => OneFrame(static z =>
     {
-        if (!clipPlayer.IsPlaying)
-            currentState = ZombieStates.Idle;
-        yield return null;
-    }
+        if (!z.clipPlayer.IsPlaying)
+            z.currentState = ZombieStates.Idle;
+    });
 
     private IEnumerator Dying_EnterState()
     {

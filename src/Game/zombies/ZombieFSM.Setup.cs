@@ -46,6 +46,15 @@ public sealed partial class ZombieFSM
 
     private int _life;
     private int _damage;
+
+    /// <summary>The damage as the blow's message argument, boxed when the damage is set instead of at every blow.</summary>
+    private object _damageMessage = 0;
+
+    /// <summary>
+    /// Where the last blow came from, as the hit indicator's message argument: one box per zombie whose value each
+    /// blow overwrites in place (the receiver gets the value, never the box), instead of a new box per blow.
+    /// </summary>
+    private readonly object _attackedFrom = Vector3.Zero;
     private SoundClip? _hitSound;
     private SoundClip? _deadSound;
     private float _smashClipSpeed;
@@ -55,7 +64,15 @@ public sealed partial class ZombieFSM
     private float _pursuingSpeed;
 
     public int life { get => _life; set => _life = value; }
-    public int damage { get => _damage; set => _damage = value; }
+    public int damage
+    {
+        get => _damage;
+        set
+        {
+            _damage = value;
+            _damageMessage = value;
+        }
+    }
     public SoundClip? hitSound { get => _hitSound; set => _hitSound = value; }
     public SoundClip? deadSound { get => _deadSound; set => _deadSound = value; }
     public float smashClipSpeed { get => _smashClipSpeed; set => _smashClipSpeed = value; }
@@ -84,8 +101,10 @@ public sealed partial class ZombieFSM
         {
             if (zombiePreset.material is { } material)
                 body.Material = material;
+            // The kind's body is shared by every zombie of the kind; one that must change its body takes its own
+            // copy first (the renderer's OwnMesh), so a spawn copies nothing.
             if (zombiePreset.mesh is { } mesh)
-                body.Mesh = mesh.Copy();
+                body.Mesh = mesh;
         }
 
         StartRoutine(updateStateRepeatedly());

@@ -43,6 +43,9 @@ public sealed partial class ZombieFSM : Behaviour
     public float state_since;
 
     private readonly Dictionary<ZombieStates, Dictionary<string, RoutineReference>> _cache = new();
+
+    /// <summary>The body every one-frame state routine of this zombie runs in: the driver runs one at a time.</summary>
+    private FrameRoutine<ZombieFSM>? _step;
     private Transform? _target;
     private Transform tr = null!;
 
@@ -123,15 +126,16 @@ public sealed partial class ZombieFSM : Behaviour
     {
         while (true)
         {
+            // Each routine is yielded, so the engine starts it and resumes the driver in the pass in which it ends.
             if (transitioning)
             {
                 transitioning = false;
-                yield return StartRoutine(state.prevExitState());
-                yield return StartRoutine(state.enterState());
+                yield return state.prevExitState();
+                yield return state.enterState();
             }
             else
             {
-                yield return StartRoutine(state.update());
+                yield return state.update();
             }
         }
     }
@@ -150,8 +154,50 @@ public sealed partial class ZombieFSM : Behaviour
 
     private static bool Inside(Vector2 band, float sqd) => band.X < sqd && sqd < band.Y;
 
-    private static IEnumerator WaitOneFrame()
+    /// <summary>
+    /// A state routine that does its work when started, waits one frame and ends. Each run reuses the zombie's one
+    /// body, made new in place, so the routine of every frame costs no allocation; the work is a static lambda
+    /// handed the zombie, made once for the class.
+    /// </summary>
+    private IEnumerator OneFrame(Action<ZombieFSM> work) => (_step ??= new FrameRoutine<ZombieFSM>(this)).Restart(work);
+
+    private static IEnumerator WaitOneFrame() => FrameWait.Rent();
+
+    /// <summary>
+    /// The do-nothing routine's body. The routine belongs to the class, not to a zombie, so its bodies are kept in
+    /// a free list (one per thread, the thread of the loop that runs them) and each goes back when it has ended.
+    /// </summary>
+    private sealed class FrameWait : IEnumerator
     {
-        yield return null;
+        [ThreadStatic]
+        private static Stack<FrameWait>? free;
+
+        private int step;
+
+        public object? Current => null;
+
+        public static FrameWait Rent()
+        {
+            var wait = (free ??= new Stack<FrameWait>()).Count > 0 ? free.Pop() : new FrameWait();
+            wait.step = 0;
+            return wait;
+        }
+
+        public bool MoveNext()
+        {
+            if (step == 0)
+            {
+                step = 1;
+                return true;
+            }
+            if (step == 1)
+            {
+                step = 2;
+                (free ??= new Stack<FrameWait>()).Push(this);
+            }
+            return false;
+        }
+
+        public void Reset() => step = 0;
     }
 }

@@ -228,4 +228,68 @@ public class RoutineTests
         Assert.Contains(host.Errors, e => e.Contains("boom") && e.Contains("Runner"));
         Assert.Single(r.Log);
     }
+
+    [Fact]
+    public void A_driver_starting_a_reset_nested_routine_every_frame_runs_it_each_frame_and_allocates_nothing()
+    {
+        var (host, r) = Start();
+        using var _ = host;
+        var step = new FrameRoutine<Runner>(r);
+        int runs = 0;
+        var counted = new List<int>();
+
+        IEnumerator Driver()
+        {
+            while (true)
+            {
+                yield return step.Restart(static x => x.Log.Add("work"));
+                counted.Add(Time.FrameCount);
+                runs++;
+            }
+        }
+
+        r.StartRoutine(Driver());
+        host.Step(200);
+        r.Log.Clear();
+        counted.Clear();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+            host.Step();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        // The body's work and the driver's resumption both happen once in every frame.
+        Assert.Equal(100, r.Log.Count);
+        Assert.Equal(Enumerable.Range(counted[0], 100), counted);
+        Assert.True(allocated == 0, $"100 frames of a nested routine a frame allocated {allocated} bytes");
+    }
+
+    [Fact]
+    public void Several_routines_waiting_for_one_all_resume_in_the_pass_it_ends_in_the_order_they_began_to_wait()
+    {
+        var (host, r) = Start();
+        using var _ = host;
+
+        IEnumerator Awaited()
+        {
+            yield return null;
+            yield return null;
+            r.Mark("awaited-end");
+        }
+
+        var awaited = r.StartRoutine(Awaited());
+
+        IEnumerator Waiter(string name)
+        {
+            yield return awaited;
+            r.Mark(name);
+        }
+
+        r.StartRoutine(Waiter("first"));
+        r.StartRoutine(Waiter("second"));
+        r.StartRoutine(Waiter("third"));
+        host.Step(3);
+
+        int frame = int.Parse(r.Log[0].Split('@')[1]);
+        Assert.Equal(new[] { $"awaited-end@{frame}", $"first@{frame}", $"second@{frame}", $"third@{frame}" }, r.Log);
+    }
 }

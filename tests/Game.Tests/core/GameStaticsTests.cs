@@ -11,6 +11,7 @@ public class GameStaticsTests
     private static readonly Dictionary<string, string> NotRunState = new()
     {
         ["Quorrel.StateRoutines.table"] = "the routines of the zombie's code, found once by reflection",
+        ["Quorrel.ZombieFSM+FrameWait.free"] = "blank bodies of the do-nothing routine kept for reuse; any of them serves any run",
     };
 
     /// <summary>Every static of the game a run can change: assignable fields, and the contents of collections and random sources held by read-only ones.</summary>
