@@ -80,7 +80,7 @@ public sealed class DesktopHost : IDisposable
 
     private void RunFrames(Stopwatch clock)
     {
-        float frameTime = FirstFrameTime;
+        float frameTime = Options.FixedFrameTime ?? FirstFrameTime;
         long frameStart = clock.ElapsedTicks;
         while (true)
         {
@@ -99,7 +99,7 @@ public sealed class DesktopHost : IDisposable
 
             // One frame's time runs from its start to the next one's, so it includes the pacing wait.
             long now = clock.ElapsedTicks;
-            frameTime = (float)((now - frameStart) / (double)Stopwatch.Frequency);
+            frameTime = Options.FixedFrameTime ?? (float)((now - frameStart) / (double)Stopwatch.Frequency);
             frameStart = now;
         }
     }

@@ -45,7 +45,7 @@ internal sealed class FontCache : IDisposable
     /// <summary>Starts rasterising a registered font on a background thread, so that its first use only uploads it.</summary>
     public void Prepare(string name)
     {
-        if (Fonts.PathOf(name) is not { } path || byPath.ContainsKey(path) || preparing.ContainsKey(path) || !File.Exists(path))
+        if (Fonts.PathOf(name) is not { } path || byPath.ContainsKey(path) || preparing.ContainsKey(path) || !File.Exists(path) || Problem(path) is not null)
             return;
         preparing[path] = Task.Run(() => FontAtlas.Rasterise(path, AtlasSize, Codepoints));
     }
@@ -64,6 +64,12 @@ internal sealed class FontCache : IDisposable
             Console.Error.WriteLine($"warning: the font file '{path}' does not exist; using raylib's built-in font");
             return BuiltIn();
         }
+        // raylib's rasteriser trusts a font's tables and crashes on a file that is not a font, so look first.
+        if (Problem(path) is { } problem)
+        {
+            Console.Error.WriteLine($"warning: the font file '{path}' cannot be used ({problem}); using raylib's built-in font");
+            return BuiltIn();
+        }
         // Mipmaps keep small text (well below the atlas size) smooth instead of shimmering; the atlas comes with them.
         var atlas = preparing.Remove(path, out var prepared) ? prepared.GetAwaiter().GetResult() : FontAtlas.Rasterise(path, AtlasSize, Codepoints);
         if (atlas is null)
@@ -79,6 +85,19 @@ internal sealed class FontCache : IDisposable
             return BuiltIn();
         }
         return new FontFace(font, owned: true, spacingPerSize: 0f);
+    }
+
+    /// <summary>Why a font file cannot be handed to the rasteriser, or null when its structure holds.</summary>
+    private static string? Problem(string path)
+    {
+        try
+        {
+            return FontFile.Problem(File.ReadAllBytes(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e.Message;
+        }
     }
 
     private FontFace BuiltIn() => builtIn ??= new FontFace(Rl.GetFontDefault(), owned: false, spacingPerSize: 0.1f);

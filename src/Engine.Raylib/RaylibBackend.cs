@@ -48,7 +48,7 @@ public sealed class RaylibBackend : IBackend
             Rl.InitWindow(options.Width, options.Height, options.Title);
         }
         if (!Rl.IsWindowReady())
-            throw new InvalidOperationException("no window could be opened (without a display, run under xvfb-run)");
+            throw new WindowUnavailableException($"no window could be opened on the display '{Environment.GetEnvironmentVariable("DISPLAY")}'");
         if (options.Fullscreen)
             SetWindow(WindowMode.Borderless, options.Width, options.Height);
         else if (options.Mode != WindowMode.Windowed)

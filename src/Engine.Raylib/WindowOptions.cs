@@ -3,6 +3,15 @@ namespace Engine.Raylib;
 /// <summary>How the desktop backend opens its window and whether it makes sound.</summary>
 public sealed record WindowOptions
 {
+    /// <summary>The smallest window a run opens: below it the GUI's text no longer fits.</summary>
+    public const int MinWidth = 160, MinHeight = 96;
+
+    /// <summary>
+    /// The largest side a window may have: beyond it the X server refuses the window or the GL buffers cannot
+    /// be allocated, and the native layer does not survive either.
+    /// </summary>
+    public const int MaxSide = 16384;
+
     /// <summary>Window width in pixels; ignored when <see cref="Fullscreen"/> is set.</summary>
     public int Width { get; init; } = 1280;
 
@@ -30,8 +39,12 @@ public sealed record WindowOptions
     /// <summary>Checks the values and raises with the one that is wrong.</summary>
     public void Validate()
     {
-        if (Width <= 0 || Height <= 0)
-            throw new ArgumentException($"a window needs a positive size, not {Width}×{Height}");
+        if (!Fits(Width, Height))
+            throw new ArgumentException($"a window must be {MinWidth}×{MinHeight} to {MaxSide}×{MaxSide} pixels, not {Width}×{Height}");
         ArgumentNullException.ThrowIfNull(Title);
     }
+
+    /// <summary>Whether a window of this size can be opened.</summary>
+    public static bool Fits(int width, int height) =>
+        width is >= MinWidth and <= MaxSide && height is >= MinHeight and <= MaxSide;
 }

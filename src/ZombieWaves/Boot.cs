@@ -63,46 +63,64 @@ internal static class Boot
 
     /// <summary>Registers fonts and services on a new runtime and loads the first scene.</summary>
     /// <param name="content">The content the scene list plays; a level asked for on the command line must be in it.</param>
-    public static void Start(Runtime runtime, Options options, Settings settings, string assets, string dataFolder, GameContent? content = null)
+    /// <returns>The run's report, which is written when the runtime shuts down, when --report asks for one.</returns>
+    public static RunReport? Start(Runtime runtime, Options options, Settings settings, string assets, string dataFolder, GameContent? content = null)
     {
         Application.Version = Version;
         RegisterFonts(assets);
         RenderSettings.Quality = settings.Quality;
-        if (options.Seed is { } seed)
-            Rng.Seed(seed);
+        // A recording replays only with the seed it ran with, so it always has one.
+        int? seed = options.Seed ?? (options.Record is not null ? Random.Shared.Next() : null);
+        if (seed is { } chosen)
+            Rng.Seed(chosen);
+        if (options.Record is { } record)
+            runtime.Recording = new InputRecording(new StreamWriter(Writable(record, "--record")), RecordHeader(options, chosenSeed: seed!.Value, runtime));
         if (options.InputFile is { } script)
-            runtime.InputScript = InputScript.Load(script);
-        if (options.Report is { } report && content is not null)
-            runtime.AddService(new RunReport(Path.GetFullPath(report), content));
-        Directory.CreateDirectory(dataFolder);
-        var store = new PreferenceStore(dataFolder);
-        runtime.AddService(store);
-        settings.ApplyVolumes();
-        GDPRUI.URL_VALUE = PrivacyPage(settings, assets);
-        CrossPromotion.BaseAddress = settings.PromotionUrl;
-        GameLogic.debug = options.Debug;
-        GameLogic.cheat = options.Cheat;
-        runtime.AddService(new WebService());
-        runtime.AddService(new PathService());
-        runtime.AddService(new Reachability(settings.Internet, settings.ProbeHost, settings.ProbePort));
-        // The activity stands behind the bridge before the first scene's entry object reaches for it.
-        var activity = DesktopActivity.Create(ActivityOptions.FromSettings(settings.Ads, settings.AdLoadSeconds, settings.ConsentApplies), dataFolder);
-        activity.LogRunStart(Version);
-        Bridge.Register(GameManager.ActivityClass, activity);
-        if (options.Scenario is { } scenario && options.Level is { } level)
+            runtime.InputScript = LoadScript(script);
+        RunReport? report = null;
+        if (options.Report is { } reportPath && content is not null)
+            runtime.AddService(report = new RunReport(Writable(reportPath, "--report"), content));
+        MakeDataFolder(dataFolder);
+        // Taken before anything reads the folder; released last, once the store has saved at the end of the run.
+        var folderLock = FolderLock.Acquire(dataFolder);
+        try
         {
-            CheckLevel(content, scenario, level);
-            GameLogic.scenario = scenario;
-            GameLogic.level = level;
+            var store = new PreferenceStore(dataFolder);
+            runtime.AddService(store);
+            settings.ApplyVolumes();
+            GDPRUI.URL_VALUE = PrivacyPage(settings, assets);
+            CrossPromotion.BaseAddress = settings.PromotionUrl;
+            GameLogic.debug = options.Debug;
+            GameLogic.cheat = options.Cheat;
+            runtime.AddService(new WebService());
+            runtime.AddService(new PathService());
+            runtime.AddService(new Reachability(settings.Internet, settings.ProbeHost, settings.ProbePort));
+            // The activity stands behind the bridge before the first scene's entry object reaches for it.
+            var activity = DesktopActivity.Create(ActivityOptions.FromSettings(settings.Ads, settings.AdLoadSeconds, settings.ConsentApplies), dataFolder);
+            activity.LogRunStart(Version);
+            Bridge.Register(GameManager.ActivityClass, activity);
+            if (options.Scenario is { } scenario && options.Level is { } level)
+            {
+                CheckLevel(content, scenario, level);
+                GameLogic.scenario = scenario;
+                GameLogic.level = level;
+            }
+            if (options.Scene is { } name)
+                runtime.LoadFirstScene(name);
+            else if (options.Scenario is not null)
+                runtime.LoadFirstScene(GameScene.Name);
+            else
+                runtime.LoadFirstScene(FirstScene(settings, store));
         }
-        if (options.Scene is { } name)
-            runtime.LoadFirstScene(name);
-        else if (options.Scenario is not null)
-            runtime.LoadFirstScene(GameScene.Name);
-        else
-            runtime.LoadFirstScene(FirstScene(settings, store));
+        catch
+        {
+            folderLock.Dispose();
+            throw;
+        }
+        runtime.AddService(folderLock);
         // The first scene's pictures decode as it draws them; the others meanwhile, off the main thread.
         content?.Pictures.DecodeInBackground();
+        return report;
     }
 
     /// <summary>The game's font, registered before the window opens so that it can rasterise meanwhile.</summary>
@@ -129,6 +147,82 @@ internal static class Boot
         }
         WebBrowser.LocalPage = Path.Combine(assets, "privacy", "privacy-policy.html");
         return WebBrowser.LocalPageAddress!;
+    }
+
+    /// <summary>How to replay a recording: the options that decide what the run does, with its seed and size.</summary>
+    private static string[] RecordHeader(Options options, int chosenSeed, Runtime runtime)
+    {
+        var replay = new List<string> { "--headless", "--input", "THIS-FILE", "--seed", chosenSeed.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            "--window", $"{runtime.Backend.ScreenWidth}x{runtime.Backend.ScreenHeight}" };
+        if (options.Scene is { } scene)
+            replay.AddRange(["--scene", scene]);
+        if (options.Scenario is { } scenario && options.Level is { } level)
+            replay.AddRange(["--scenario", $"{scenario}", "--level", $"{level}"]);
+        if (options.Debug)
+            replay.Add("--debug");
+        if (options.Cheat)
+            replay.Add("--cheat");
+        if (options.DataDir is { } data)
+            replay.AddRange(["--data-dir", data]);
+        return
+        [
+            "what a player did, frame by frame, as the game recorded it",
+            $"replay with: {string.Join(' ', replay)}",
+            "over the same data folder and settings as the recorded run had when it started",
+        ];
+    }
+
+    /// <summary>The input script of --input; one that cannot be read stops the start naming it.</summary>
+    private static InputScript LoadScript(string path)
+    {
+        try
+        {
+            return InputScript.Load(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException($"--input: the script '{path}' cannot be read: {FileTrouble.Reason(path, e)}", e);
+        }
+    }
+
+    /// <summary>
+    /// The full path of a file the run writes when it ends (--report, --screenshot), checked now: a path that
+    /// cannot be written would otherwise be found out only after the whole run. Its folder is made if missing.
+    /// </summary>
+    public static string Writable(string path, string option)
+    {
+        var full = Path.GetFullPath(path);
+        try
+        {
+            if (Directory.Exists(full))
+                throw new IOException("it is a folder, not a file");
+            if (Path.GetDirectoryName(full) is { Length: > 0 } folder)
+                Directory.CreateDirectory(folder);
+            bool existed = File.Exists(full);
+            using (File.Open(full, FileMode.OpenOrCreate, FileAccess.Write))
+            {
+            }
+            if (!existed)
+                File.Delete(full);
+            return full;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException($"{option}: '{full}' cannot be written: {FileTrouble.Reason(full, e)}", e);
+        }
+    }
+
+    /// <summary>The data folder, made if missing; one that cannot be made stops the start naming it.</summary>
+    private static void MakeDataFolder(string folder)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException($"the data folder '{folder}' cannot be made: {FileTrouble.Reason(folder, e)}", e);
+        }
     }
 
     /// <summary>A level asked for on the command line must exist in the content.</summary>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine.Raylib;
 
 namespace ZombieWaves;
 
@@ -20,6 +21,7 @@ internal sealed record Options
     public bool Cheat { get; init; }
     public bool Mute { get; init; }
     public string? Report { get; init; }
+    public string? Record { get; init; }
     public bool Help { get; init; }
     public bool ShowVersion { get; init; }
     public bool StartTime { get; init; }
@@ -42,6 +44,7 @@ internal static class CommandLine
           --headless             run without a window (tests and simulation)
           --input FILE           play a script of touches and keys by frame
           --report FILE          write what the run ended with (scene, level, kills, health, money) as JSON
+          --record FILE          write what the player did as an input script, to replay with --input
           --debug                every level open, no automatic help on the first level
           --cheat                the first game scene goes through the market, which fills every stock
           --mute                 no sound
@@ -83,6 +86,7 @@ internal static class CommandLine
                     "--cheat" => o with { Cheat = true },
                     "--mute" => o with { Mute = true },
                     "--report" => o with { Report = Text(name, Value()) },
+                    "--record" => o with { Record = Text(name, Value()) },
                     "--help" or "-h" => o with { Help = true },
                     "--version" => o with { ShowVersion = true },
                     "--start-time" => o with { StartTime = true },
@@ -117,8 +121,8 @@ internal static class CommandLine
     {
         var parts = Text(name, value).Split('x', 'X');
         if (parts.Length == 2 && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
-            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h) && w >= 160 && h >= 96 && w <= 16384 && h <= 16384)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h) && WindowOptions.Fits(w, h))
             return (w, h);
-        throw new FormatException($"{name} needs a size such as 1280x720, not '{value}'");
+        throw new FormatException($"{name} needs a size such as 1280x720, from {WindowOptions.MinWidth}x{WindowOptions.MinHeight} to {WindowOptions.MaxSide}x{WindowOptions.MaxSide}, not '{value}'");
     }
 }

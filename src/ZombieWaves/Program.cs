@@ -34,7 +34,8 @@ internal static class Program
             var player = new PlayerOptions(settings, new SettingsFile(Path.Combine(folder, "settings.json")));
             return options.Headless ? RunHeadless(options, settings, crashes, player) : RunWindow(options, settings, crashes, player);
         }
-        catch (Exception e) when (e is InvalidDataException or IOException or FormatException or ArgumentException)
+        catch (Exception e) when (e is InvalidDataException or IOException or FormatException or ArgumentException
+            or UnauthorizedAccessException or WindowUnavailableException)
         {
             Console.Error.WriteLine($"ZombieWaves: {e.Message}");
             return 1;
@@ -65,7 +66,9 @@ internal static class Program
                 Mute = options.Mute || settings.Mute,
             },
             Frames = options.Frames,
-            ScreenshotPath = options.Screenshot is { } shot ? Path.GetFullPath(shot) : null,
+            // A recorded run steps as the headless replay will.
+            FixedFrameTime = options.Record is not null ? 1f / 60f : null,
+            ScreenshotPath = options.Screenshot is { } shot ? Boot.Writable(shot, "--screenshot") : null,
             FirstFrameShown = options.StartTime ? StartTime.Print : null,
         };
         // The content loads while the window opens; a bad file still stops the start, naming it.
@@ -74,12 +77,12 @@ internal static class Program
         using var host = new DesktopHost(Boot.Scenes(Boot.AssetsFolder, () => loading.GetAwaiter().GetResult(), settings.Controls, player.Pages()), desktop);
         crashes.Watch(host.Runtime);
         var content = loading.GetAwaiter().GetResult();
-        Boot.Start(host.Runtime, options, settings, Boot.AssetsFolder, options.DataDir ?? Boot.DefaultDataFolder(), content);
+        var report = Boot.Start(host.Runtime, options, settings, Boot.AssetsFolder, options.DataDir ?? Boot.DefaultDataFolder(), content);
         player.Apply();
         // A window the player resized is opened at that size next time.
         Application.Quitting += () => player.RememberWindow(width, height);
         host.Run();
-        return 0;
+        return Ended(report);
     }
 
     private static WindowMode ModeOf(string name) => name switch
@@ -95,11 +98,20 @@ internal static class Program
         var content = GameContent.Load(Boot.AssetsFolder);
         using var runtime = new Runtime(new HeadlessBackend(width, height), Boot.Scenes(Boot.AssetsFolder, content, settings.Controls, player.Pages()));
         crashes.Watch(runtime);
-        Boot.Start(runtime, options, settings, Boot.AssetsFolder, options.DataDir ?? Boot.DefaultDataFolder(), content);
+        var report = Boot.Start(runtime, options, settings, Boot.AssetsFolder, options.DataDir ?? Boot.DefaultDataFolder(), content);
         player.Apply();
         for (int frame = 0; (options.Frames is null || frame < options.Frames) && !runtime.QuitRequested; frame++)
             runtime.RunFrame(1f / 60f);
         runtime.Shutdown();
-        return 0;
+        return Ended(report);
+    }
+
+    /// <summary>The exit status once the run has shut down: 1, with its reason, when the report could not be written.</summary>
+    private static int Ended(RunReport? report)
+    {
+        if (report?.Failure is not { } failure)
+            return 0;
+        Console.Error.WriteLine($"ZombieWaves: {failure}");
+        return 1;
     }
 }

@@ -24,7 +24,22 @@ internal sealed class RunReport(string path, GameContent content) : IFrameServic
         mostKilled = Math.Max(mostKilled, GameLogic.zombiesKilled);
     }
 
+    /// <summary>Why the report could not be written when the run ended; null once it is written.</summary>
+    public string? Failure { get; private set; }
+
     public void Shutdown()
+    {
+        try
+        {
+            Write();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Failure = $"--report: '{path}' cannot be written: {FileTrouble.Reason(path, e)}";
+        }
+    }
+
+    private void Write()
     {
         using var file = File.Create(path);
         using var json = new Utf8JsonWriter(file, new JsonWriterOptions { Indented = true });

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Engine;
+using Engine.Raylib;
 using Quorrel.Content;
 
 namespace ZombieWaves;
@@ -103,17 +104,26 @@ internal sealed record Settings
     public static Settings LoadOrCreate(string folder)
     {
         var path = Path.Combine(folder, "settings.json");
-        if (!File.Exists(path))
+        string text;
+        try
         {
-            var defaults = new Settings();
-            Directory.CreateDirectory(folder);
-            File.WriteAllText(path, JsonSerializer.Serialize(defaults, SettingsJson.Default.Settings));
-            return defaults;
+            if (!File.Exists(path) && !Directory.Exists(path))
+            {
+                var defaults = new Settings();
+                Directory.CreateDirectory(folder);
+                File.WriteAllText(path, JsonSerializer.Serialize(defaults, SettingsJson.Default.Settings));
+                return defaults;
+            }
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException($"the settings file '{path}' cannot be read or written: {FileTrouble.Reason(path, e)}", e);
         }
         try
         {
             // Settings missing from an older file keep their defaults.
-            var settings = JsonSerializer.Deserialize(File.ReadAllText(path), SettingsJson.Default.Settings)
+            var settings = JsonSerializer.Deserialize(text, SettingsJson.Default.Settings)
                 ?? throw new JsonException("the file holds null");
             (settings.Controls ?? throw new FormatException("the setting \"controls\" is null")).Check();
             _ = settings.Quality;
@@ -123,6 +133,7 @@ internal sealed record Settings
             CheckVolume(settings.AmbienceVolume, "ambienceVolume");
             CheckVolume(settings.InterfaceVolume, "interfaceVolume");
             CheckAddress(settings.PromotionUrl, "promotionUrl", allowEmpty: true);
+            CheckWindow(settings);
             CheckPlayerValues(settings);
             return settings;
         }
@@ -141,14 +152,21 @@ internal sealed record Settings
             throw new FormatException($"the setting \"frameCap\" is {s.FrameCap}; it must be 30, 60, 120, 144 or 0 (no cap)");
         if (!(s.FieldOfView >= 60 && s.FieldOfView <= 110))
             throw new FormatException($"the setting \"fieldOfView\" is {s.FieldOfView.ToString(System.Globalization.CultureInfo.InvariantCulture)}; it must be from 60 to 110");
-        if (s.WindowWidth < 160 || s.WindowHeight < 96 || s.WindowWidth > 16384 || s.WindowHeight > 16384)
-            throw new FormatException($"the window size {s.WindowWidth}×{s.WindowHeight} must be from 160×96 to 16384×16384");
     }
 
     private static void OneOf(string? value, string setting, string[] allowed)
     {
         if (Array.IndexOf(allowed, value) < 0)
             throw new FormatException($"the setting \"{setting}\" is \"{value}\"; it must be one of {string.Join(", ", allowed.Select(a => $"\"{a}\""))}");
+    }
+
+    /// <summary>The window size takes the range the command line's --window takes.</summary>
+    private static void CheckWindow(Settings settings)
+    {
+        if (settings.WindowWidth is < WindowOptions.MinWidth or > WindowOptions.MaxSide)
+            throw new FormatException($"the setting \"windowWidth\" is {settings.WindowWidth}; it must be {WindowOptions.MinWidth} to {WindowOptions.MaxSide}");
+        if (settings.WindowHeight is < WindowOptions.MinHeight or > WindowOptions.MaxSide)
+            throw new FormatException($"the setting \"windowHeight\" is {settings.WindowHeight}; it must be {WindowOptions.MinHeight} to {WindowOptions.MaxSide}");
     }
 
     /// <summary>The renderer's quality named by <see cref="Graphics"/>; anything but "low" or "high" raises.</summary>

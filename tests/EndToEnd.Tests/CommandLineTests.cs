@@ -6,7 +6,7 @@ public class CommandLineTests
     [InlineData("unknown option '--bogus'", "--bogus")]
     [InlineData("--frames needs a whole number of at least 1, not 'x'", "--frames", "x")]
     [InlineData("--frames needs a value", "--frames")]
-    [InlineData("--window needs a size such as 1280x720, not '12x'", "--window", "12x")]
+    [InlineData("--window needs a size such as 1280x720, from 160x96 to 16384x16384, not '12x'", "--window", "12x")]
     [InlineData("--scenario and --level go together", "--scenario", "1")]
     [InlineData("--headless needs --frames N", "--headless")]
     public void A_bad_option_exits_with_status_2_and_a_one_line_reason(string reason, params string[] args)

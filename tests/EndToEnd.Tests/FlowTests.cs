@@ -76,6 +76,68 @@ public sealed class FlowTests
         }
     }
 
+    [Fact]
+    public void Money_at_its_limit_shows_saturated_and_every_screen_of_a_level_cleared_on_top_of_it_keeps_working()
+    {
+        var data = Directory.CreateTempSubdirectory("zw-rich-").FullName;
+        var settings = new Settings { Internet = "offline", Ads = "off", ConsentApplies = false, PromotionUrl = "" };
+        var warnings = new StringWriter();
+        var stderr = Console.Error;
+        Console.SetError(warnings);
+        try
+        {
+            // Any error a behaviour raises fails the step it was raised in.
+            using var run = Start(settings, data);
+            var host = run.Host;
+            MoneyManager.Saved = int.MaxValue - 5;
+            host.Step(2);
+            Assert.Equal(StartScene.Name, host.SceneName);
+            Assert.Contains(host.DisplayList, c => c.Text == "2147483642");
+            Click(host, 621, 408);
+            Click(host, 208, 130);
+            Assert.Equal(GameScene.Name, host.SceneName);
+
+            // A coin: the figure stops at the limit and the rest of the HUD is drawn after it.
+            host.Step(30);
+            int before = host.DisplayList.Count;
+            MoneyManager.Pickup(10);
+            host.Step(2);
+            Assert.Contains(host.DisplayList, c => c.Text == "2147483647");
+            Assert.True(host.DisplayList.Count >= before, $"the HUD drew {host.DisplayList.Count} commands after the coin, {before} before");
+
+            var bot = new BotPlayer(host);
+            for (int frame = 0; frame < 60 * 360 && host.SceneName == GameScene.Name; frame++)
+                bot.Step();
+            Assert.Equal(EndLevelScene.ClearName, host.SceneName);
+            host.StepSeconds(1.5f);
+            // The savings cannot take the earnings: they stay as they were, and the screen goes on.
+            Assert.Equal(int.MaxValue - 5, MoneyManager.Saved);
+            Assert.False(LevelManager.IsLevelLocked(0, 1), "clearing the level opened the next one");
+            Click(host, 384, 420);
+            Assert.Equal(MarketScene.Name, host.SceneName);
+
+            var good = run.Content.Goods[0];
+            Click(host, 602, 412);
+            Assert.Equal(int.MaxValue - 5 - good.price, MoneyManager.Saved);
+            Click(host, 113, 430);
+            Assert.Equal(LevelsScene.Name, host.SceneName);
+            host.SetBackKey(true);
+            host.Step(3);
+            host.SetBackKey(false);
+            host.Step(3);
+            Assert.Equal(StartScene.Name, host.SceneName);
+            Assert.Contains(host.DisplayList, c => c.Text == "2147483647");
+        }
+        finally
+        {
+            Console.SetError(stderr);
+        }
+        var lines = warnings.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Contains(lines, l => l.Contains("beyond the largest figure", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains("cannot be saved", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, l => l.Contains("Exception", StringComparison.Ordinal));
+    }
+
     /// <summary>A fresh program over a data folder: the statics as at start, the real content, scene list and start.</summary>
     private static Run Start(Settings settings, string data)
     {

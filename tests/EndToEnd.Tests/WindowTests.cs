@@ -2,7 +2,7 @@ using Engine;
 
 namespace EndToEnd.Tests;
 
-/// <summary>The real window under Xvfb: what a player sees.</summary>
+/// <summary>The real window on the run's virtual X server: what a player sees.</summary>
 public class WindowTests
 {
     [Fact]
@@ -14,9 +14,9 @@ public class WindowTests
         // A finger held on the button from frame 100: the last frame shows it pressed.
         File.WriteAllText(script, "100 touch 5 down 480 585\n");
 
-        var (code, _, err) = GameProcess.Run(new[] { "--scene", "Showcase", "--window", "1280x720", "--frames", "120", "--screenshot", shot, "--input", script }, inWindow: true);
+        var run = GameProcess.Run(new[] { "--scene", "Showcase", "--window", "1280x720", "--frames", "120", "--screenshot", shot, "--input", script }, inWindow: true);
 
-        Assert.True(code == 0, $"the game failed: {err}");
+        Assert.True(run.ExitCode == 0, $"the game failed: {run}");
         var picture = Texture.Load(shot);
         Assert.Equal((1280, 720), (picture.Width, picture.Height));
         // The moon of the 800 × 480 backdrop, at base (624, 96), lands at pixel (998, 144).
@@ -33,9 +33,9 @@ public class WindowTests
     public void A_3D_scene_draws_its_world_lit_with_sky_above_and_ground_below(string scene)
     {
         var shot = Path.Combine(Directory.CreateTempSubdirectory("zw-3d-").FullName, "shot.png");
-        var (code, _, err) = GameProcess.Run(new[] { "--scene", scene, "--debug", "--window", "1280x720", "--frames", "90", "--screenshot", shot }, inWindow: true);
+        var run = GameProcess.Run(new[] { "--scene", scene, "--debug", "--window", "1280x720", "--frames", "90", "--screenshot", shot }, inWindow: true);
 
-        Assert.True(code == 0, $"the game failed: {err}");
+        Assert.True(run.ExitCode == 0, $"the game failed: {run}");
         var picture = Texture.Load(shot);
         var sky = Pixel(picture, 640, 20);
         var ground = Pixel(picture, 640, 700);
@@ -61,9 +61,9 @@ public class WindowTests
     public void A_menu_screen_draws_its_picture_with_its_green_go_button_over_the_buttons_touch_area(string scene, float x, float y, float w, float h, int frames)
     {
         var shot = Path.Combine(Directory.CreateTempSubdirectory("zw-menu-").FullName, "shot.png");
-        var (code, _, err) = GameProcess.Run(new[] { "--scene", scene, "--window", "1280x720", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot }, inWindow: true);
+        var run = GameProcess.Run(new[] { "--scene", scene, "--window", "1280x720", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot }, inWindow: true);
 
-        Assert.True(code == 0, $"the game failed: {err}");
+        Assert.True(run.ExitCode == 0, $"the game failed: {run}");
         var picture = Texture.Load(shot);
         // The 800 × 480 layout is scaled by 1.6 across and 1.5 down; the button's green body covers much of its area.
         int green = 0, all = 0;

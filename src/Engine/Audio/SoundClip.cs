@@ -42,22 +42,27 @@ public sealed class SoundClip
             throw new InvalidDataException($"'{where}' is not a WAV file");
         int channels = 0, rate = 0, bits = 0, format = 0;
         int pos = 12;
+        bool hasFormat = false;
         while (pos + 8 <= wav.Length)
         {
             string tag = ReadTag(wav, pos);
-            int size = BitConverter.ToInt32(wav, pos + 4);
             int body = pos + 8;
-            if (size < 0 || body + size > wav.Length)
-                size = wav.Length - body;
+            // A chunk that claims more than the file holds is cut at the file's end.
+            int size = (int)Math.Min(BitConverter.ToUInt32(wav, pos + 4), (uint)(wav.Length - body));
             if (tag == "fmt ")
             {
+                if (size < 16)
+                    throw new InvalidDataException($"'{where}' has a format chunk of {size} bytes; a WAV file's takes at least 16");
                 format = BitConverter.ToInt16(wav, body);
                 channels = BitConverter.ToInt16(wav, body + 2);
                 rate = BitConverter.ToInt32(wav, body + 4);
                 bits = BitConverter.ToInt16(wav, body + 14);
+                hasFormat = true;
             }
             else if (tag == "data")
             {
+                if (!hasFormat)
+                    throw new InvalidDataException($"'{where}' has its sound data before any format chunk");
                 if (format != 1 || (bits != 8 && bits != 16) || channels is < 1 or > 2 || rate <= 0)
                     throw new InvalidDataException($"'{where}' must be 8- or 16-bit PCM with one or two channels (format {format}, {bits} bits, {channels} channels)");
                 return new SoundClip(name, rate, channels, ToSamples(wav, body, size, bits));

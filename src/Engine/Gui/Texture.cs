@@ -126,6 +126,35 @@ public sealed class Texture
         }
     }
 
+    /// <summary>
+    /// Decodes picture bytes on a background task, refusing (before decoding) a picture larger than the
+    /// given size: a small file can hold a picture of gigabytes, and decoding a large one takes seconds.
+    /// A routine can yield the decode to wait for it.
+    /// </summary>
+    public static TextureDecode DecodeInBackground(byte[] bytes, string name, int maxWidth, int maxHeight, string? origin = null)
+    {
+        ArgumentNullException.ThrowIfNull(bytes);
+        var decode = new TextureDecode();
+        _ = Task.Run(() =>
+        {
+            string where = origin ?? name;
+            try
+            {
+                var info = ImageInfo.FromStream(new MemoryStream(bytes, writable: false))
+                    ?? throw new InvalidDataException($"'{where}' is not a picture this engine can read");
+                if (info.Width <= 0 || info.Height <= 0 || info.Width > maxWidth || info.Height > maxHeight)
+                    throw new InvalidDataException($"'{where}' is {info.Width} × {info.Height} pixels, over the limit of {maxWidth} × {maxHeight}");
+                decode.Finish(Decode(bytes, name, origin), null);
+            }
+            catch (Exception e)
+            {
+                // Whatever went wrong, the decode ends, so nothing waits for it for ever.
+                decode.Finish(null, e.Message);
+            }
+        });
+        return decode;
+    }
+
     /// <summary>A 1 × 1 texture of one colour.</summary>
     public static Texture FromColor(Color color)
     {
@@ -161,4 +190,27 @@ public sealed record Sprite(Texture Texture, Rect Source, System.Numerics.Vector
 {
     /// <summary>The whole texture with its pivot at the centre.</summary>
     public static Sprite Whole(Texture texture) => new(texture, new Rect(0, 0, texture.Width, texture.Height), new(0.5f, 0.5f));
+}
+
+/// <summary>A picture being decoded in the background; done once <see cref="Texture"/> or <see cref="Error"/> is set.</summary>
+public sealed class TextureDecode : IWait
+{
+    private volatile bool done;
+
+    /// <summary>The picture; null while decoding and when it failed.</summary>
+    public Texture? Texture { get; private set; }
+
+    /// <summary>Why the bytes are no picture, or too large a one; null while decoding and on success.</summary>
+    public string? Error { get; private set; }
+
+    public bool IsDone => done;
+
+    public bool KeepWaiting => !done;
+
+    internal void Finish(Texture? texture, string? error)
+    {
+        Texture = texture;
+        Error = error;
+        done = true;
+    }
 }

@@ -68,6 +68,14 @@ public sealed class Runtime : IDisposable
     public AudioMix AudioMix => Audio.Mix;
 
     public int LiveObjectCount => Objects.Objects.Count;
+
+    private int lastColliderId;
+
+    /// <summary>
+    /// Numbers colliders from 1 in each run, so the order of what is keyed by them (contact pairs) is the same in
+    /// every run of one input, however many runs the process made before.
+    /// </summary>
+    internal int NextColliderId() => ++lastColliderId;
     public int RoutineCount => Routines.Count;
 
     /// <summary>A script played into each frame's input after the devices were read.</summary>
@@ -75,6 +83,9 @@ public sealed class Runtime : IDisposable
 
     /// <summary>Keeps the recent input as the frame saw it (devices and script), for a crash report.</summary>
     public InputRecorder? InputRecorder { get; set; }
+
+    /// <summary>Writes each frame's input, as polled and scripted, as an input script; finished when the run ends.</summary>
+    public InputRecording? Recording { get; set; }
 
     public void AddService(IFrameService service) => services.Add(service);
 
@@ -102,6 +113,7 @@ public sealed class Runtime : IDisposable
         Backend.PollInput(Input.Frame);
         InputScript?.Apply(this, Input.Frame);
         InputRecorder?.Record(Clock.FrameCount, Clock.RealTime, Input.Frame, Backend.ScreenHeight);
+        Recording?.Capture(Clock.FrameCount, Input.Frame, Backend.ScreenHeight);
         Input.AfterPoll(Backend.MouseIsFinger, Clock.FrameTime);
         if (Input.Frame.CloseRequested)
             QuitRequested = true;
@@ -177,6 +189,7 @@ public sealed class Runtime : IDisposable
         }
         for (int i = 0; i < services.Count; i++)
             Guard(services[i], static x => x.Shutdown());
+        Recording?.Finish();
     }
 
     public void Dispose()

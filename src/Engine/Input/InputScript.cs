@@ -75,7 +75,8 @@ public sealed class InputScript
                     tracker.Release(ClickFinger);
                     break;
                 case "key":
-                    heldKeys[(int)Enum.Parse<Key>(w[2], ignoreCase: true)] = w[3] == "down";
+                    KeyNames.TryParse(w[2], out var key);
+                    heldKeys[(int)key] = w[3] == "down";
                     break;
                 case "button":
                     heldButtons[(int)Enum.Parse<MouseButton>(w[2], ignoreCase: true)] = w[3] == "down";
@@ -116,7 +117,7 @@ public sealed class InputScript
         {
             "touch" => w.Length == 6 && int.TryParse(w[2], out _) && w[3] is "down" or "move" or "up" && IsNumber(w[4]) && IsNumber(w[5]),
             "click" => w.Length == 4 && IsNumber(w[2]) && IsNumber(w[3]),
-            "key" => w.Length == 4 && Enum.TryParse<Key>(w[2], true, out var k) && k is not Key.None and not Key.Count && w[3] is "down" or "up",
+            "key" => w.Length == 4 && KeyNames.TryParse(w[2], out _) && w[3] is "down" or "up",
             "button" => w.Length == 4 && w[2] is "left" or "right" or "middle" && w[3] is "down" or "up",
             "mouse" or "pointer" => w.Length == 4 && IsNumber(w[2]) && IsNumber(w[3]),
             "wheel" => w.Length == 3 && IsNumber(w[2]),
@@ -128,7 +129,7 @@ public sealed class InputScript
             throw Bad(line, $"cannot read \"{string.Join(' ', w)}\"");
     }
 
-    private static bool IsNumber(string s) => float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out _);
+    private static bool IsNumber(string s) => float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out float n) && float.IsFinite(n);
 
     private static Vector2 Pixel(string x, string y, float height) =>
         new(float.Parse(x, CultureInfo.InvariantCulture), height - float.Parse(y, CultureInfo.InvariantCulture));

@@ -11,6 +11,34 @@ public enum Key
     Count,
 }
 
+/// <summary>
+/// The names of the keys, as scripts and settings write them: exactly the names of <see cref="Key"/> (any
+/// case), never a number or a list, which the enum's own parse would take and turn into no key at all.
+/// </summary>
+public static class KeyNames
+{
+    private static readonly Dictionary<string, Key> ByName = BuildNames();
+
+    /// <summary>Every key name, in the enum's order.</summary>
+    public static IReadOnlyCollection<string> All => ByName.Keys;
+
+    /// <summary>The key of a name; false for anything that is not exactly one key's name.</summary>
+    public static bool TryParse(string? name, out Key key)
+    {
+        key = Key.None;
+        return name is not null && ByName.TryGetValue(name, out key);
+    }
+
+    private static Dictionary<string, Key> BuildNames()
+    {
+        var names = new Dictionary<string, Key>(StringComparer.OrdinalIgnoreCase);
+        foreach (var key in Enum.GetValues<Key>())
+            if (key is not Key.None and not Key.Count)
+                names[key.ToString()] = key;
+        return names;
+    }
+}
+
 /// <summary>Mouse buttons.</summary>
 public enum MouseButton
 {

@@ -6,6 +6,8 @@ namespace Engine;
 /// Answers one path query on a graph: places the ends on open cells, searches the grid and pulls the path
 /// straight. The points run from the start to the end: the first is the start (or the open place nearest it),
 /// then each corner where the way turns, and last the end (or the open place nearest it that the start reaches).
+/// Pockets (islands too small for an agent) never hold an end: an end in or nearest to one moves to the nearest
+/// ground an agent uses, and an end is moved at most <see cref="MaxEndShift"/> units.
 /// </summary>
 internal sealed class GridPathfinder
 {
@@ -14,6 +16,9 @@ internal sealed class GridPathfinder
 
     /// <summary>Turns at most this many cells apart are tried for merging; farther apart they round separate things.</summary>
     private const float MergeReach = 4f;
+
+    /// <summary>The farthest an end off the start's ground is moved to reach it, in units; farther is unreachable.</summary>
+    public const float MaxEndShift = 24f;
 
     private readonly JumpPointSearch search = new();
     private readonly List<int> corners = new();
@@ -26,12 +31,13 @@ internal sealed class GridPathfinder
     public PathStatus FindPath(NavGraph graph, Vector3 start, Vector3 end, List<Vector3> points)
     {
         points.Clear();
-        int from = graph.NearestOpen(start, IslandMap.Any);
+        int from = graph.NearestOpen(start, IslandMap.Any, skipPockets: true);
         if (from < 0)
             return PathStatus.Unreachable;
         int island = graph.Islands[from];
         int to;
-        if (graph.TryGetCell(end, out int endX, out int endZ) && graph.IsWalkable(endX, endZ))
+        if (graph.TryGetCell(end, out int endX, out int endZ) && graph.IsWalkable(endX, endZ)
+            && !(graph.Islands.IsPocket(graph.Islands[graph.Index(endX, endZ)]) && graph.Islands[graph.Index(endX, endZ)] != island))
         {
             // An end on open ground stays where it is, even on another island: that is an answer, not a near miss.
             to = graph.Index(endX, endZ);
@@ -40,7 +46,10 @@ internal sealed class GridPathfinder
         }
         else
         {
-            to = graph.NearestOpen(end, island);
+            int rings = (int)MathF.Ceiling(MaxEndShift / graph.CellSize);
+            to = graph.NearestOpen(end, island, maxRings: rings);
+            if (to < 0 || NavFlat(graph.CellCenter(to) - end) > MaxEndShift)
+                return PathStatus.Unreachable;
         }
         if (!search.Run(graph, from, to, corners))
             return PathStatus.Unreachable;
@@ -53,6 +62,8 @@ internal sealed class GridPathfinder
         Pull(graph, points);
         return PathStatus.Found;
     }
+
+    private static float NavFlat(Vector3 v) => MathF.Sqrt(v.X * v.X + v.Z * v.Z);
 
     /// <summary>The point itself on its cell's floor when that is the cell chosen, else the chosen cell's centre.</summary>
     private static Vector3 Place(NavGraph graph, Vector3 point, int cell)

@@ -10,8 +10,10 @@ internal sealed class IslandMap
     public const int Any = -1;
 
     private readonly int[] labels;
+    private readonly List<int> sizes = new();
 
-    public IslandMap(byte[] open, int stride)
+    /// <param name="pocketCells">Islands of fewer cells than this (and smaller than the largest) are pockets.</param>
+    public IslandMap(byte[] open, int stride, int pocketCells = 0)
     {
         labels = new int[open.Length];
         Array.Fill(labels, Any);
@@ -41,9 +43,27 @@ internal sealed class IslandMap
                 }
             }
             count++;
+            sizes.Add(tail);
         }
         Count = count;
+        int largest = 0;
+        foreach (int size in sizes)
+            largest = Math.Max(largest, size);
+        pockets = new bool[count];
+        for (int i = 0; i < count; i++)
+            pockets[i] = sizes[i] < pocketCells && sizes[i] < largest;
     }
+
+    private readonly bool[] pockets;
+
+    /// <summary>
+    /// Whether an island is too small for an agent to use: a few cells left between obstacles, into which a
+    /// point beside them would otherwise be placed, far from any ground an agent really walks on.
+    /// </summary>
+    public bool IsPocket(int island) => island != Any && pockets[island];
+
+    /// <summary>The open cells of an island.</summary>
+    public int SizeOf(int island) => sizes[island];
 
     /// <summary>How many islands there are.</summary>
     public int Count { get; }

@@ -34,8 +34,18 @@ public sealed class NavGraph
                 }
             }
         }
-        Islands = new IslandMap(Open, Stride);
+        Islands = new IslandMap(Open, Stride, PocketCells(settings));
         Jumps = new JumpTable(Open, Stride, width, depth);
+    }
+
+    /// <summary>
+    /// The cells of the smallest island an agent can use: a disc as wide as two of the agent, of room for its
+    /// centre. A smaller island is a pocket, left over between obstacles.
+    /// </summary>
+    internal static int PocketCells(NavBakeSettings settings)
+    {
+        float radius = 2f * settings.AgentRadius / settings.CellSize;
+        return (int)MathF.Ceiling(MathF.PI * radius * radius);
     }
 
     /// <summary>The settings the graph was baked with.</summary>
@@ -135,19 +145,29 @@ public sealed class NavGraph
     /// The open cell nearest a point, on one island or any; the point's own cell when it qualifies. Distance is
     /// measured to cell centres, with the height difference counted so a point by a platform finds its own level.
     /// </summary>
-    internal int NearestOpen(Vector3 point, int island)
+    /// <param name="skipPockets">Leaves out islands too small for an agent (any island when only those are left).</param>
+    /// <param name="maxRings">How many rings of cells round the point's cell are searched; -1 for the whole grid.</param>
+    internal int NearestOpen(Vector3 point, int island, bool skipPockets = false, int maxRings = -1)
+    {
+        int found = Nearest(point, island, skipPockets, maxRings);
+        return found < 0 && skipPockets ? Nearest(point, island, false, maxRings) : found;
+    }
+
+    private int Nearest(Vector3 point, int island, bool skipPockets, int maxRings)
     {
         float gx = Math.Clamp((point.X - OriginX) / CellSize, 0f, Width - 0.001f);
         float gz = Math.Clamp((point.Z - OriginZ) / CellSize, 0f, Depth - 0.001f);
         int cx = (int)gx;
         int cz = (int)gz;
         int own = Index(cx, cz);
-        if (Open[own] != 0 && (island == IslandMap.Any || Islands[own] == island) && InGrid(point))
+        if (Open[own] != 0 && Qualifies(own, island, skipPockets) && InGrid(point))
             return own;
 
         int best = -1;
         float bestDistance = float.MaxValue;
         int reach = Math.Max(Math.Max(cx, Width - 1 - cx), Math.Max(cz, Depth - 1 - cz));
+        if (maxRings >= 0)
+            reach = Math.Min(reach, maxRings);
         for (int ring = 0; ring <= reach; ring++)
         {
             // No cell of this ring or beyond can beat the best: its centre is at least ring - 0.5 cells away.
@@ -162,24 +182,27 @@ public sealed class NavGraph
                 {
                     int x1 = Math.Min(cx + ring, Width - 1);
                     for (int x = Math.Max(cx - ring, 0); x <= x1; x++)
-                        Consider(x, z, point, island, ref best, ref bestDistance);
+                        Consider(x, z, point, island, skipPockets, ref best, ref bestDistance);
                 }
                 else
                 {
-                    Consider(cx - ring, z, point, island, ref best, ref bestDistance);
-                    Consider(cx + ring, z, point, island, ref best, ref bestDistance);
+                    Consider(cx - ring, z, point, island, skipPockets, ref best, ref bestDistance);
+                    Consider(cx + ring, z, point, island, skipPockets, ref best, ref bestDistance);
                 }
             }
         }
         return best;
     }
 
-    private void Consider(int x, int z, Vector3 point, int island, ref int best, ref float bestDistance)
+    private bool Qualifies(int index, int island, bool skipPockets) =>
+        (island == IslandMap.Any || Islands[index] == island) && !(skipPockets && Islands.IsPocket(Islands[index]));
+
+    private void Consider(int x, int z, Vector3 point, int island, bool skipPockets, ref int best, ref float bestDistance)
     {
         if (!IsWalkable(x, z))
             return;
         int index = Index(x, z);
-        if (island != IslandMap.Any && Islands[index] != island)
+        if (!Qualifies(index, island, skipPockets))
             return;
         float distance = Vector3.DistanceSquared(CellCenter(x, z), point);
         if (distance < bestDistance)

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 
 namespace Engine;
@@ -6,8 +5,9 @@ namespace Engine;
 /// <summary>
 /// The engine's path service: it holds the navigation graphs and answers path requests on the main thread.
 /// A request is never answered within its call: requests wait for the start of a later frame, where they are
-/// answered in order until the frame's budget of search time is spent (one request is always answered, so the
-/// queue moves however small the budget). Requests made while answering wait for the next frame. Call it from
+/// answered in order until the frame's budget of search work is spent (one request is always answered, so the
+/// queue moves however small the budget). The budget counts work, not time, so a seeded run answers the same
+/// requests in the same frames on any machine. Requests made while answering wait for the next frame. Call it from
 /// the main thread only; game code reaches the running engine's service through <see cref="Paths"/>.
 /// </summary>
 public sealed class PathService : IFrameService
@@ -22,8 +22,14 @@ public sealed class PathService : IFrameService
     /// <summary>The graphs requests are answered on, one per agent radius, smallest radius first.</summary>
     public IReadOnlyList<NavGraph> Graphs => graphs;
 
-    /// <summary>Search time the service may spend per frame; 1 ms by default.</summary>
-    public TimeSpan FrameBudget { get; set; } = TimeSpan.FromMilliseconds(1);
+    /// <summary>What one request costs besides its search: placing its ends and pulling its path straight.</summary>
+    public const int RequestWork = 16;
+
+    /// <summary>
+    /// Search work the service may do per frame: each request costs <see cref="RequestWork"/> plus the cells its
+    /// search expanded. The default of 1,000 is about a millisecond on the game's maps on a desktop machine.
+    /// </summary>
+    public int FrameBudget { get; set; } = 1000;
 
     /// <summary>Requests waiting for an answer, cancelled ones not counted.</summary>
     public int PendingCount => queue.Live;
@@ -91,11 +97,12 @@ public sealed class PathService : IFrameService
         frame++;
         if (queue.Live == 0)
             return;
-        long deadline = Stopwatch.GetTimestamp() + (long)(FrameBudget.TotalSeconds * Stopwatch.Frequency);
+        long work = 0;
         bool answeredOne = false;
-        while ((!answeredOne || Stopwatch.GetTimestamp() < deadline) && queue.TryDequeueBefore(frame, out var request))
+        while ((!answeredOne || work < FrameBudget) && queue.TryDequeueBefore(frame, out var request))
         {
             Answer(request);
+            work += RequestWork + finder.Expansions;
             answeredOne = true;
         }
     }

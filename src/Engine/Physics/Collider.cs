@@ -16,7 +16,8 @@ public abstract class Collider : Behaviour
     private Vector3 center;
     private bool isTrigger;
 
-    private protected Collider() => Id = Interlocked.Increment(ref lastId);
+    // Numbered by the run; one made outside any run gets a negative number, which no run's collider has.
+    private protected Collider() => Id = Runtime.HasCurrent ? Runtime.Current.NextColliderId() : -Interlocked.Increment(ref lastId);
 
     /// <summary>The shape's centre in the object's local space.</summary>
     public Vector3 Center

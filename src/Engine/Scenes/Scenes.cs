@@ -71,6 +71,7 @@ internal sealed class SceneLoader
     public void LoadNow(int index)
     {
         runtime.Objects.DestroyScene();
+        ReleaseUnused();
         var build = new SceneBuild(runtime.SceneList.NameAt(index), index);
         ActiveName = build.Name;
         ActiveIndex = index;
@@ -79,5 +80,17 @@ internal sealed class SceneLoader
             runtime.Objects.Attach(root);
         foreach (var root in build.Roots)
             runtime.Objects.Wake(root);
+    }
+
+    /// <summary>
+    /// Collects what the scene just left behind, so the backend's copies of its meshes, textures and sounds
+    /// (freed when their engine objects are collected) go now: with a steady heap the collector would otherwise
+    /// reach those long-lived objects only rarely, and their native memory would pile up from level to level.
+    /// A scene load is a pause anyway, and the collection costs a few milliseconds of it.
+    /// </summary>
+    private static void ReleaseUnused()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
     }
 }

@@ -39,16 +39,19 @@ internal static class PreferenceFile
     }
 
     /// <summary>
-    /// Writes the values to a temporary file in the same folder, flushes it to the disk, then renames it over the
-    /// file, so the file is always either the old one or the new one.
+    /// Writes the values to a temporary file in the same folder, flushes it to the disk, renames it over the
+    /// file and flushes the folder, so the file is always either the old one or the new one, and the new one
+    /// stays after a power cut. The temporary file has a name of its own, created only if nothing (not even a
+    /// link planted there) has that name, so the write can never be led elsewhere.
     /// </summary>
     public static void WriteAtomically(string path, Dictionary<string, int> values)
     {
-        string temporary = path + ".tmp";
+        string folder = Path.GetDirectoryName(path)!;
+        string temporary = $"{path}.{Guid.NewGuid():N}{TemporarySuffix}";
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            Directory.CreateDirectory(folder);
+            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 using (var writer = new Utf8JsonWriter(stream, WriterOptions))
                     WriteObject(writer, values);
@@ -61,6 +64,20 @@ internal static class PreferenceFile
             TryDelete(temporary);
             throw new IOException($"could not save the preferences to '{path}': {OneLine(e.Message)}", e);
         }
+        FolderSync.Flush(folder);
+    }
+
+    /// <summary>The ending of temporary files, which a crash between writing and renaming can leave behind.</summary>
+    public const string TemporarySuffix = ".tmp";
+
+    /// <summary>Deletes temporary files of the store's file that an interrupted save left; the folder's lock keeps other runs out.</summary>
+    public static void DeleteLeftovers(string path)
+    {
+        string folder = Path.GetDirectoryName(path)!;
+        if (!Directory.Exists(folder))
+            return;
+        foreach (var leftover in Directory.EnumerateFiles(folder, Path.GetFileName(path) + ".*" + TemporarySuffix))
+            TryDelete(leftover);
     }
 
     /// <summary>Renames an unreadable file to a name with the time in it, never over an earlier such file.</summary>

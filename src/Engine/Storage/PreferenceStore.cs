@@ -19,7 +19,11 @@ public sealed class PreferenceStore : IFrameService
     private bool dirty;
     private bool warnedSaveFailure;
 
-    /// <summary>Opens the store of a data folder; a file that cannot be read is moved aside with one warning.</summary>
+    /// <summary>
+    /// Opens the store of a data folder. A file whose content is not the store's is moved aside with one warning;
+    /// a file that cannot be read at all (no permission, a folder in its place) raises an <see cref="IOException"/>
+    /// naming it and is left alone, so a passing fault never looks like lost progress.
+    /// </summary>
     /// <param name="dataFolder">The folder that holds the file; made on the first save when missing.</param>
     /// <param name="warnings">Where warnings go; stderr by default.</param>
     /// <param name="time">The clock for the save interval and for the names of files moved aside.</param>
@@ -128,18 +132,27 @@ public sealed class PreferenceStore : IFrameService
 
     private Dictionary<string, int> Load()
     {
+        PreferenceFile.DeleteLeftovers(FilePath);
+        byte[] bytes;
+        try
+        {
+            if (Directory.Exists(FilePath))
+                throw new IOException("it is a folder, not a file");
+            if (!File.Exists(FilePath))
+                return new Dictionary<string, int>(StringComparer.Ordinal);
+            bytes = File.ReadAllBytes(FilePath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Not reading a file says nothing about its content: it stays where it is and the run stops.
+            throw new IOException($"the preferences file '{FilePath}' cannot be read: {PreferenceFile.OneLine(e is UnauthorizedAccessException ? "permission denied" : e.Message)}", e);
+        }
         string? problem;
         try
         {
-            if (!File.Exists(FilePath))
-                return new Dictionary<string, int>(StringComparer.Ordinal);
-            return PreferenceFile.Parse(File.ReadAllBytes(FilePath));
+            return PreferenceFile.Parse(bytes);
         }
         catch (FormatException e)
-        {
-            problem = e.Message;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             problem = e.Message;
         }

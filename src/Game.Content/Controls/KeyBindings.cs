@@ -36,7 +36,7 @@ public sealed record KeyBindings
         for (int i = 0; i < names.Length; i++)
         {
             var name = names[i];
-            if (name is null || !Enum.TryParse(name, ignoreCase: true, out Key key) || key is Key.None or Key.Count || int.TryParse(name, out _))
+            if (!KeyNames.TryParse(name, out Key key))
                 throw new FormatException($"the key binding \"keys.{binding}\" names \"{name}\", which is not a key (A-Z, Digit0-9, Space, Enter, Tab, Up, Down, Left, Right, F1-F12 …)");
             // Escape is the platform's back key already: bound again it would pause and act at once.
             if (key == Key.Escape)

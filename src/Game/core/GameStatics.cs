@@ -7,7 +7,7 @@ internal static class GameStatics
     {
         Prefs.Reset();
         GameManager.Reset();
-        MoneyManager.Earned = 0;
+        MoneyManager.Reset();
         GameLogic.Reset();
         LevelManager.Reset();
         PlayerControl.StepCounter = 0;

@@ -102,10 +102,18 @@ public sealed class EndLevelGUI : Behaviour
         }
         if (!money_saved)
         {
-            money_saved = true;
             if (dead)
                 MoneyManager.Earned = 0;
-            MoneyManager.Save();
+            try
+            {
+                MoneyManager.Save();
+            }
+            catch (OverflowException)
+            {
+                // The savings are at their limit: they stay as they were, and the screen goes on.
+                Console.Error.WriteLine($"warning: the {MoneyManager.Earned} earned cannot be saved: the savings of {MoneyManager.Saved} are at their limit");
+            }
+            money_saved = true;
             // Stored at once: the savings must survive the game being closed on this screen.
             Prefs.Flush();
         }

@@ -5,8 +5,10 @@ namespace UI;
 
 /// <summary>
 /// A full-screen banner for another of our games. Its picture and its link are not shipped: both are fetched from
-/// <see cref="url"/> each time the scene starts. It shows nothing until the picture has arrived; offline or on a
-/// failed fetch it goes straight on to "Start". The open button is a child with <see cref="CrossPromotionOpenURLButton"/>.
+/// <see cref="url"/> each time the scene starts. It shows nothing until the picture has arrived; offline, on a
+/// failed fetch, or when the picture is not there within <see cref="WaitSeconds"/>, it goes on to "Start".
+/// The server is not ours to trust: the picture is limited in bytes and in pixels and decoded off the main
+/// thread. The open button is a child with <see cref="CrossPromotionOpenURLButton"/>.
 /// </summary>
 public sealed class CrossPromotion : Behaviour
 {
@@ -24,6 +26,23 @@ public sealed class CrossPromotion : Behaviour
     /// <summary>How long a fetch may take before the banner gives up on it.</summary>
     public static readonly TimeSpan FetchTimeout = TimeSpan.FromSeconds(10);
 
+    /// <summary>The largest picture file fetched, on the wire and decompressed.</summary>
+    public const int MaxImageBytes = 4 * 1024 * 1024;
+
+    /// <summary>The largest address file fetched.</summary>
+    public const int MaxUrlBytes = 4 * 1024;
+
+    /// <summary>The largest picture shown, in pixels each way.</summary>
+    public const int MaxImageSide = 4096;
+
+    /// <summary>
+    /// Seconds of the banner's own time (frames, not the wall clock) it waits for its picture before going on
+    /// to "Start", so the start screen shows soon after launch whatever the server does.
+    /// </summary>
+    public static float WaitSeconds { get; set; } = DefaultWaitSeconds;
+
+    public const float DefaultWaitSeconds = 1.5f;
+
     /// <summary>The default of <see cref="url"/>; a deployment setting, set by the program at start.</summary>
     public static string BaseAddress { get; set; } = DefaultBaseAddress;
 
@@ -37,6 +56,8 @@ public sealed class CrossPromotion : Behaviour
     public UiImage button = null!;
 
     private WebFetch? imageFetch;
+    private float waited;
+    private bool shown;
 
     protected override void Awake()
     {
@@ -50,41 +71,61 @@ public sealed class CrossPromotion : Behaviour
 
     protected override void OnDisable() => ReleaseFetch();
 
+    protected override void Update()
+    {
+        if (shown)
+            return;
+        waited += Time.FrameTime;
+        if (waited >= WaitSeconds)
+        {
+            // Given up on: the fetch or decode still running is dropped with the scene.
+            shown = true;
+            ReleaseFetch();
+            Scenes.Load(LoadingSceneName);
+        }
+    }
+
     private IEnumerator ShowPicture()
     {
         yield return ReachabilityKnown();
+        if (shown)
+            yield break;
         if (!Web.IsReachable)
         {
-            Scenes.Load(LoadingSceneName);
+            GoOn();
             yield break;
         }
-        imageFetch = Web.GetBytes(url + ImageFile, FetchTimeout);
+        imageFetch = Web.GetBytes(url + ImageFile, FetchTimeout, MaxImageBytes);
         yield return imageFetch;
-        var texture = imageFetch.Error is null ? Decode(imageFetch.Bytes) : null;
-        ReleaseFetch();
-        if (texture is null)
+        if (shown)
+            yield break;
+        if (imageFetch is not { Error: null })
         {
-            Scenes.Load(LoadingSceneName);
+            GoOn();
             yield break;
         }
-        background.Sprite = Sprite.Whole(texture);
+        var decode = Texture.DecodeInBackground(imageFetch.Bytes, "cross-promotion", MaxImageSide, MaxImageSide, ImageFile);
+        ReleaseFetch();
+        yield return decode;
+        if (shown)
+            yield break;
+        if (decode.Texture is null)
+        {
+            GoOn();
+            yield break;
+        }
+        shown = true;
+        background.Sprite = Sprite.Whole(decode.Texture);
         background.Color = Color.White;
         background.AcceptsClicks = false;
         button.Color = Color.White;
         button.AcceptsClicks = true;
     }
 
-    /// <summary>The picture, or null when the body is not one: a broken file counts as a failed fetch.</summary>
-    private static Texture? Decode(byte[] bytes)
+    private void GoOn()
     {
-        try
-        {
-            return Texture.Decode(bytes, "cross-promotion", ImageFile);
-        }
-        catch (InvalidDataException)
-        {
-            return null;
-        }
+        shown = true;
+        Scenes.Load(LoadingSceneName);
     }
 
     private void ReleaseFetch()
@@ -101,5 +142,9 @@ public sealed class CrossPromotion : Behaviour
         new WaitUntil(static () => Runtime.Current.GetService<Reachability>() is not { HasAnswer: false });
 
     /// <summary>The statics outlive scenes; tests start afresh through this.</summary>
-    internal static void Reset() => BaseAddress = DefaultBaseAddress;
+    internal static void Reset()
+    {
+        BaseAddress = DefaultBaseAddress;
+        WaitSeconds = DefaultWaitSeconds;
+    }
 }

@@ -37,7 +37,7 @@ public sealed class CrossPromotionOpenURLButton : Behaviour, IClickHandler
         yield return CrossPromotion.ReachabilityKnown();
         if (!Web.IsReachable)
             yield break;
-        urlFetch = Web.GetText(baseAddress + CrossPromotion.UrlFile, CrossPromotion.FetchTimeout);
+        urlFetch = Web.GetText(baseAddress + CrossPromotion.UrlFile, CrossPromotion.FetchTimeout, CrossPromotion.MaxUrlBytes);
         yield return urlFetch;
         if (urlFetch.Error is null)
             m_url = urlFetch.Text;

@@ -56,8 +56,9 @@ internal sealed class AnalyticsLog
         try
         {
             Directory.CreateDirectory(folder);
-            using var file = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-            file.Write(buffer.WrittenSpan);
+            using (var file = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite))
+                file.Write(buffer.WrittenSpan);
+            // Only now has the line reached the system: a full disk raises when the stream is closed.
             warned = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

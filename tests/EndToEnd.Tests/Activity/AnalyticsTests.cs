@@ -70,4 +70,21 @@ public class AnalyticsTests
         log.Screen("Market");
         Assert.Equal(2, warnings.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
     }
+
+    [Fact]
+    public void A_full_disk_warns_once_for_all_the_lines_it_drops()
+    {
+        var folder = Directory.CreateTempSubdirectory("zw-analytics-full-").FullName;
+        // Every write to this device fails as a full disk does, when the written bytes are flushed.
+        File.CreateSymbolicLink(Path.Combine(folder, AnalyticsLog.FileName), "/dev/full");
+        var warnings = new StringWriter();
+        var log = new AnalyticsLog(folder, warnings);
+
+        log.Event("game_start");
+        log.Screen("Start");
+        log.Screen("Levels");
+
+        var warning = Assert.Single(warnings.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(AnalyticsLog.FileName, warning);
+    }
 }

@@ -55,6 +55,41 @@ public class SoundTests
         Assert.Throws<InvalidDataException>(() => SoundClip.Decode(Encoding.ASCII.GetBytes("not a wav at all"), "x"));
     }
 
+    /// <summary>A RIFF file of the given chunks, each with the size it claims (its true size when null).</summary>
+    private static byte[] Riff(params (string Tag, byte[] Body, uint? Claimed)[] chunks)
+    {
+        using var ms = new MemoryStream();
+        using var w = new BinaryWriter(ms);
+        w.Write(Encoding.ASCII.GetBytes("RIFFxxxxWAVE"));
+        foreach (var (tag, body, claimed) in chunks)
+        {
+            w.Write(Encoding.ASCII.GetBytes(tag));
+            w.Write(claimed ?? (uint)body.Length);
+            w.Write(body);
+        }
+        return ms.ToArray();
+    }
+
+    private static readonly byte[] Pcm16Format = Wav(1, 1, 8000, 16, 0)[20..36];
+
+    public static TheoryData<byte[], string> MalformedWavs => new()
+    {
+        { Riff(("fmt ", new byte[8], null), ("data", new byte[64], null)), "format chunk of 8 bytes" },
+        { Riff(("fmt ", new byte[6], 16)), "format chunk of 6 bytes" },
+        { Riff(("data", new byte[64], null), ("fmt ", Pcm16Format, null)), "before any format chunk" },
+        { Riff(("LIST", new byte[4], 0xFFFFFFF0), ("fmt ", Pcm16Format, null)), "no sound data" },
+        { Riff(("fmt ", Pcm16Format, 0x7FFFFFFF)), "no sound data" },
+    };
+
+    [Theory]
+    [MemberData(nameof(MalformedWavs))]
+    public void A_malformed_wav_file_is_refused_in_one_line_naming_the_file(byte[] wav, string why)
+    {
+        var e = Assert.Throws<InvalidDataException>(() => SoundClip.Decode(wav, "groan", "sounds/groan.wav"));
+        Assert.Contains("'sounds/groan.wav'", e.Message);
+        Assert.Contains(why, e.Message);
+    }
+
     [Fact]
     public void A_sound_source_plays_once_per_call_unless_muted()
     {

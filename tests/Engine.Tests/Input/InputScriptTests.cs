@@ -39,6 +39,14 @@ public class InputScriptTests
     [InlineData("5 button left pressed")]
     [InlineData("5 mouse 3")]
     [InlineData("5 mouse left 3")]
+    [InlineData("5 pointer 10")]
+    [InlineData("5 wheel up")]
+    [InlineData("5 mouse NaN 0")]
+    [InlineData("5 key 65 down")]
+    [InlineData("5 key -1 down")]
+    [InlineData("5 key Count,A down")]
+    [InlineData("5 key Count down")]
+    [InlineData("5 key None down")]
     public void A_line_it_cannot_read_is_refused_with_its_origin_and_number(string line)
     {
         var error = Assert.Throws<FormatException>(() => InputScript.Parse(["# warm-up", "1 key W down", line], "run.txt"));

@@ -98,9 +98,10 @@ public class PathQueryTests
 
             string what = $"seed {seed}, trial {trial}, {start} to {end}";
             Assert.True(StaysOnOpenCells(graph, points, out var at), $"{what}: the path crosses a closed cell at {at}");
-            if (graph.IsOnGraph(start))
+            // An end in a pocket between the boxes moves to ground an agent uses; any other end on the graph stays.
+            if (graph.IsOnGraph(start) && !InPocket(graph, start))
                 Assert.Equal(start, points[0]);
-            if (graph.IsOnGraph(end))
+            if (graph.IsOnGraph(end) && !InPocket(graph, end))
                 Assert.Equal(end, points[^1]);
             graph.TryGetCell(points[0], out int sx, out int sz);
             graph.TryGetCell(points[^1], out int ex, out int ez);
@@ -108,6 +109,56 @@ public class PathQueryTests
             float gridLength = (ReferenceSearch.Distance(graph, graph.Index(sx, sz), graph.Index(ex, ez)) + 1.5f) * Settings.CellSize;
             Assert.True(Length(points) <= gridLength, $"{what}: the path of {Length(points)} is longer than the cell-to-cell path of {gridLength}");
         }
+    }
+
+    private static bool InPocket(NavGraph graph, Vector3 point) =>
+        graph.TryGetCell(point, out int x, out int z) && graph.Islands.IsPocket(graph.Islands[graph.Index(x, z)]);
+
+    // Cells of one unit for an agent of radius 0.4: an island of fewer than three cells is a pocket.
+    private static readonly string[] Pocketed =
+    [
+        "##########",
+        "#........#",
+        "#........#",
+        "#........#",
+        "##########",
+        "#..#######",
+        "##########",
+    ];
+
+    public static TheoryData<string, Vector3, Vector3, Vector2, Vector2> PocketCases => new()
+    {
+        // case, start, end, where the path must start and end (flat, to within a cell)
+        { "start in the pocket", new(1.5f, 0, 1.5f), new(7.5f, 0, 5.5f), new(1.5f, 3.5f), new(7.5f, 5.5f) },
+        { "end in the pocket", new(7.5f, 0, 5.5f), new(2.5f, 0, 1.5f), new(7.5f, 5.5f), new(2.5f, 3.5f) },
+        { "start off the graph by the pocket", new(1.5f, 0, 2.4f), new(8.5f, 0, 1.5f), new(1.5f, 3.5f), new(8.5f, 3.5f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(PocketCases))]
+    public void A_start_or_end_in_or_by_a_pocket_too_small_for_an_agent_moves_to_the_ground_agents_use(string what, Vector3 start, Vector3 end, Vector2 from, Vector2 to)
+    {
+        var graph = Drawn(Pocketed);
+        Assert.Equal(2, graph.IslandCount);
+
+        var (status, points) = FindNow(graph, start, end);
+
+        Assert.True(status == PathStatus.Found, $"{what}: {status}");
+        Assert.True(Vector2.Distance(Flat(points[0]), from) <= 0.75f, $"{what}: the path starts at {points[0]}");
+        Assert.True(Vector2.Distance(Flat(points[^1]), to) <= 0.75f, $"{what}: the path ends at {points[^1]}");
+    }
+
+    [Fact]
+    public void An_end_farther_than_the_largest_shift_from_the_start_s_ground_is_unreachable()
+    {
+        // Open ground only at the left edge of a long strip of closed cells.
+        var graph = Drawn("..." + new string('#', 40));
+        var (near, _) = FindNow(graph, new Vector3(0.5f, 0, 0.5f), new Vector3(20f, 0, 0.5f));
+        var (far, points) = FindNow(graph, new Vector3(0.5f, 0, 0.5f), new Vector3(30f, 0, 0.5f));
+
+        Assert.Equal(PathStatus.Found, near);
+        Assert.Equal(PathStatus.Unreachable, far);
+        Assert.Empty(points);
     }
 
     [Fact]

@@ -94,7 +94,7 @@ public class PathRequesterTests
             });
             Host = new HeadlessHost(scenes) { FrameTime = 0.02f };
             Paths.Service.SetGraphs([Bake([.. Yard()])]);
-            Paths.Service.FrameBudget = TimeSpan.FromSeconds(10);
+            Paths.Service.FrameBudget = int.MaxValue;
             Host.Load("s");
             Host.Step();
         }

@@ -48,11 +48,12 @@ public class PathServiceTests
 
     [Theory]
     [InlineData(0, new[] { 1, 2, 3, 4, 5 })]
-    [InlineData(10_000, new[] { 5, 5, 5, 5, 5 })]
-    public void The_frame_budget_spreads_requests_over_frames_answering_at_least_one_each_frame(int budgetMilliseconds, int[] answeredAfterEachFrame)
+    [InlineData(PathService.RequestWork * 2, new[] { 2, 4, 5, 5, 5 })]
+    [InlineData(int.MaxValue, new[] { 5, 5, 5, 5, 5 })]
+    public void The_frame_budget_of_work_spreads_requests_over_frames_answering_at_least_one_each_frame(int budget, int[] answeredAfterEachFrame)
     {
         var service = Service();
-        service.FrameBudget = TimeSpan.FromMilliseconds(budgetMilliseconds);
+        service.FrameBudget = budget;
         var order = new List<long>();
         var requests = new List<long>();
         for (int i = 0; i < 5; i++)
@@ -153,8 +154,8 @@ public class PathServiceTests
         using var host = new HeadlessHost { CollectErrors = true };
         var service = Paths.Service;
         service.SetGraphs([Bake([.. Yard()])]);
-        // A first exception is slow to raise; the budget must not be what this test measures.
-        service.FrameBudget = TimeSpan.FromSeconds(10);
+        // The budget must not be what this test measures.
+        service.FrameBudget = int.MaxValue;
         bool secondAnswered = false;
         service.Request(From, To, _ => throw new InvalidOperationException("boom"));
         service.Request(From, To, _ => secondAnswered = true);

@@ -30,7 +30,7 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(-3, reopened.GetInt("Level", 99));
         Assert.False(reopened.HasKey("Gone"));
         Assert.Equal(7, reopened.GetInt("Gone", 7));
-        Assert.False(File.Exists(FilePath + ".tmp"), "the temporary file must have been renamed over the store's file");
+        Assert.Empty(Directory.GetFiles(folder.Path, "*.tmp"));
         Assert.Empty(warnings.ToString());
     }
 
@@ -108,6 +108,39 @@ public sealed class PreferenceStoreTests : IDisposable
         store.Save();
         Assert.Equal(3, Open().GetInt("Coins"));
         Assert.Equal(content, File.ReadAllText(folder.File(AsideName)));
+    }
+
+    [Fact]
+    public void A_file_that_cannot_be_read_at_all_is_left_alone_and_the_store_refuses_to_open_naming_it()
+    {
+        // A folder in the file's place fails every read as a permission would.
+        Directory.CreateDirectory(FilePath);
+        File.WriteAllText(Path.Combine(FilePath, "inside"), "{\"Coins\": 5}");
+
+        var error = Assert.Throws<IOException>(() => Open());
+
+        Assert.Contains($"the preferences file '{FilePath}' cannot be read", error.Message);
+        Assert.True(Directory.Exists(FilePath));
+        Assert.Empty(Directory.GetFileSystemEntries(folder.Path, "*.corrupt-*"));
+        Assert.Empty(warnings.ToString());
+    }
+
+    [Fact]
+    public void A_save_never_writes_through_a_link_planted_where_a_temporary_file_might_go_and_leftovers_are_cleared_at_open()
+    {
+        string victim = folder.File("victim.txt");
+        File.WriteAllText(victim, "untouched");
+        File.CreateSymbolicLink(FilePath + ".tmp", victim);
+        string leftover = FilePath + ".0123456789abcdef0123456789abcdef.tmp";
+        File.WriteAllText(leftover, "{\"Coins\": 1}");
+
+        var store = Open();
+        Assert.False(File.Exists(leftover), "a temporary file an interrupted save left is deleted when the store opens");
+        store.SetInt("Coins", 42);
+        store.Save();
+
+        Assert.Equal("untouched", File.ReadAllText(victim));
+        Assert.Equal(42, Open().GetInt("Coins"));
     }
 
     [Fact]

@@ -74,6 +74,39 @@ public sealed class WebFetchTests : IDisposable
         Assert.Equal(status, fetch.StatusCode);
     }
 
+    [Theory]
+    [InlineData("/gzip")]
+    [InlineData("/deflate")]
+    [InlineData("/br")]
+    public void A_compressed_answer_is_decompressed(string path)
+    {
+        using var fetch = Web.GetText(server.Url(path), Generous);
+
+        StepUntilDone(fetch);
+
+        Assert.Null(fetch.Error);
+        Assert.Equal(LoopbackHttpServer.Words, fetch.Text);
+    }
+
+    [Theory]
+    [InlineData("/large", "5242880 bytes is over the limit of 1048576")]
+    [InlineData("/large-unsized", "over the limit of 1048576 bytes on the wire")]
+    [InlineData("/bomb", "over the limit of 1048576 bytes decompressed")]
+    public void An_answer_over_the_fetch_s_limit_fails_it_without_holding_the_whole_body(string path, string reason)
+    {
+        _ = LoopbackHttpServer.BombBody;
+        long before = GC.GetTotalAllocatedBytes(precise: true);
+        using var fetch = Web.GetBytes(server.Url(path), Generous, maxBytes: 1024 * 1024);
+
+        StepUntilDone(fetch);
+
+        Assert.Contains(reason, fetch.Error);
+        Assert.Empty(fetch.Bytes);
+        // The bomb unpacks to 64 MiB and the large answers hold 5 MiB: what was allocated stays near the limit.
+        long allocated = GC.GetTotalAllocatedBytes(precise: true) - before;
+        Assert.True(allocated < 16 * 1024 * 1024, $"{allocated} bytes allocated for a fetch limited to 1 MiB");
+    }
+
     [Fact]
     public void The_body_of_an_error_status_is_kept()
     {

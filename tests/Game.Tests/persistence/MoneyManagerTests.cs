@@ -39,6 +39,34 @@ public class MoneyManagerTests
     }
 
     [Fact]
+    public void A_total_beyond_the_limit_shows_saturated_and_is_reported_once_until_it_fits_again()
+    {
+        using var game = new GameFixture();
+        var warnings = new StringWriter();
+        var saved = Console.Error;
+        Console.SetError(warnings);
+        try
+        {
+            MoneyManager.Saved = int.MaxValue - 5;
+            MoneyManager.Pickup(10);
+            Assert.Equal(int.MaxValue, MoneyManager.Total);
+            Assert.Equal(int.MaxValue, MoneyManager.Total);
+            Assert.Single(warnings.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.Equal((int.MaxValue - 5, 10), (MoneyManager.Saved, MoneyManager.Earned));
+
+            MoneyManager.Earned = 0;
+            Assert.Equal(int.MaxValue - 5, MoneyManager.Total);
+            MoneyManager.Earned = 6;
+            Assert.Equal(int.MaxValue, MoneyManager.Total);
+            Assert.Equal(2, warnings.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
+        }
+        finally
+        {
+            Console.SetError(saved);
+        }
+    }
+
+    [Fact]
     public void Muting_silences_all_sound_and_a_stored_mute_holds_from_the_entry_object_on()
     {
         using var game = new GameFixture();

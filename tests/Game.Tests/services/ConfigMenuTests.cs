@@ -95,8 +95,9 @@ public class ConfigMenuTests
     public void A_withdrawal_that_cannot_be_saved_still_quits_with_the_consent_withdrawn_in_the_store()
     {
         using var game = new GameFixture(StartWithMenu(panelsUnderMenu: true));
-        // A folder where the store writes its temporary file makes every save fail.
-        Directory.CreateDirectory(Path.Combine(game.DataFolder, PreferenceStore.FileName + ".tmp"));
+        // A folder where the store's file goes makes every save fail.
+        File.Delete(game.Store.FilePath);
+        Directory.CreateDirectory(game.Store.FilePath);
         game.Store.SetInt(GDPRUI.KEY_GDPR, 1);
         game.Host.Load("Start");
         var saved = Console.Error;

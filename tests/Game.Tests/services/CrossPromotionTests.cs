@@ -160,10 +160,97 @@ public sealed class CrossPromotionTests : IDisposable
         Assert.Empty(browser.Opened);
     }
 
+    public static TheoryData<string> HostileServers => new() { "gzip bomb", "picture too large", "picture of 16000 × 16000", "address too large", "never answers", "drips a byte a second" };
+
+    [Theory]
+    [MemberData(nameof(HostileServers))]
+    public void Against_a_hostile_server_the_banner_goes_on_to_Start_in_its_wait_without_holding_what_was_sent(string server)
+    {
+        var picture = Picture;
+        switch (server)
+        {
+            case "gzip bomb":
+                this.server.Serve(Folder + CrossPromotion.ImageFile, "image/jpeg", Gzip(new byte[256 * 1024 * 1024]), "gzip");
+                break;
+            case "picture too large":
+                this.server.Serve(Folder + CrossPromotion.ImageFile, "image/jpeg", new byte[CrossPromotion.MaxImageBytes + 1]);
+                break;
+            case "picture of 16000 × 16000":
+                this.server.Serve(Folder + CrossPromotion.ImageFile, "image/jpeg", Claiming(16000, 16000));
+                break;
+            case "never answers":
+                this.server.Hold(Folder + CrossPromotion.ImageFile);
+                break;
+            case "drips a byte a second":
+                this.server.Drip(Folder + CrossPromotion.ImageFile);
+                break;
+            default:
+                this.server.Serve(Folder + CrossPromotion.ImageFile, "image/jpeg", picture);
+                break;
+        }
+        this.server.Serve(Folder + CrossPromotion.UrlFile, server == "address too large" ? new string('a', CrossPromotion.MaxUrlBytes + 1) : "https://example.org/game");
+        long before = GC.GetTotalAllocatedBytes(precise: true);
+        var banner = Banner(waitSeconds: CrossPromotion.DefaultWaitSeconds);
+
+        // Frames of a sixtieth of a second: the banner's own time, whatever the real time between them.
+        int frames = 0;
+        var clock = Stopwatch.StartNew();
+        while (game!.Host.SceneName == "Banner" && clock.Elapsed < TimeSpan.FromSeconds(20))
+        {
+            game.Host.Step();
+            frames++;
+            Thread.Sleep(2);
+        }
+        Assert.Equal("Start", game.Host.SceneName);
+        Assert.True(frames <= CrossPromotion.DefaultWaitSeconds * 60 + 2, $"{server}: Start came after {frames} frames");
+        Assert.Null(banner.Promotion.background.Sprite);
+        Assert.Empty(browser.Opened);
+        long allocated = GC.GetTotalAllocatedBytes(precise: true) - before;
+        Assert.True(allocated < 64L * 1024 * 1024, $"{server}: {allocated} bytes were allocated");
+    }
+
+    [Fact]
+    public void A_picture_at_the_size_limit_still_shows()
+    {
+        server.Serve(Folder + CrossPromotion.ImageFile, "image/jpeg", TestPictures.SolidJpeg(CrossPromotion.MaxImageSide, 8, 200));
+        server.Serve(Folder + CrossPromotion.UrlFile, "https://example.org/game");
+        var banner = Banner();
+        StepUntil(() => banner.Promotion.background.Sprite is not null, "the picture");
+        Assert.Equal(CrossPromotion.MaxImageSide, banner.Promotion.background.Sprite!.Texture.Width);
+    }
+
+    /// <summary>A picture whose header claims the given size, with nothing like that much picture behind it.</summary>
+    private static byte[] Claiming(int width, int height)
+    {
+        var jpeg = TestPictures.SolidJpeg(16, 8, 200);
+        for (int i = 0; i + 8 < jpeg.Length; i++)
+        {
+            if (jpeg[i] == 0xFF && jpeg[i + 1] == 0xC0)
+            {
+                // The frame header: marker, length, precision, then the height and width.
+                jpeg[i + 5] = (byte)(height >> 8);
+                jpeg[i + 6] = (byte)height;
+                jpeg[i + 7] = (byte)(width >> 8);
+                jpeg[i + 8] = (byte)width;
+                return jpeg;
+            }
+        }
+        throw new InvalidOperationException("the picture has no frame header");
+    }
+
+    private static byte[] Gzip(byte[] data)
+    {
+        using var output = new MemoryStream();
+        using (var gzip = new System.IO.Compression.GZipStream(output, System.IO.Compression.CompressionLevel.Optimal))
+            gzip.Write(data);
+        return output.ToArray();
+    }
+
     private sealed record BannerParts(CrossPromotion Promotion, CrossPromotionOpenURLButton Open);
 
     /// <summary>The banner scene as the scene data lays it out: the picture over the screen, the two buttons as children.</summary>
-    private BannerParts Banner(Reachability? reachability = null)
+    /// <param name="waitSeconds">How long the banner waits for its picture; long by default, so a slow test machine never runs into it.</param>
+    private BannerParts Banner(Reachability? reachability = null, float waitSeconds = 600)
     {
         CrossPromotion? promotion = null;
         CrossPromotionOpenURLButton? open = null;
@@ -186,6 +273,7 @@ public sealed class CrossPromotionTests : IDisposable
         game.Host.Runtime.AddService(reachability ?? new Reachability(ReachabilityMode.Online));
         // The program sets the base address from its settings before the first scene.
         CrossPromotion.BaseAddress = server.Url(Folder);
+        CrossPromotion.WaitSeconds = waitSeconds;
         game.Host.Load("Banner");
         return new BannerParts(promotion!, open!);
     }
