@@ -25,6 +25,11 @@ public sealed class RaylibBackend : IBackend
     private bool vSync;
     private bool pointerVisible = true;
     private bool pointerCaptured;
+
+    /// <summary>Polls after a capture or release whose pointer motion is the jump it made, not the player's.</summary>
+    private const int PointerSettlingFrames = 2;
+
+    private int pointerSettling;
     private bool disposed;
 
     /// <summary>Common sizes a monitor offers, kept to those that fit the monitor; raylib lists no video modes itself.</summary>
@@ -74,7 +79,16 @@ public sealed class RaylibBackend : IBackend
     /// <summary>What drawing the last frame's 3D views cost: GPU draw calls and the CPU time spent submitting them.</summary>
     public (int DrawCalls, double SubmitSeconds) LastSceneStats { get; private set; }
 
-    public void PollInput(InputFrame frame) => RaylibInput.Poll(frame, ScreenHeight, presses);
+    public void PollInput(InputFrame frame)
+    {
+        RaylibInput.Poll(frame, ScreenHeight, presses);
+        // Capturing or freeing the pointer moves it (to the window's middle, or back): no motion of the hand.
+        if (pointerSettling > 0)
+        {
+            pointerSettling--;
+            frame.MouseDelta = Vector2.Zero;
+        }
+    }
 
     public Vector2 MeasureText(TextStyle style, string text) => fonts.Get(style.Font).Measure(text, style.Size);
 
@@ -176,6 +190,7 @@ public sealed class RaylibBackend : IBackend
             else
                 Rl.EnableCursor();
             pointerCaptured = captured;
+            pointerSettling = PointerSettlingFrames;
 
             // Releasing the pointer shows it, so its visibility is set again below.
             pointerVisible = true;
