@@ -116,7 +116,11 @@ public sealed class BotPlayer
         }
         bool blade = weapon.weaponType == WeaponType.Blade;
         if (blade && distance > 2.2f)
+        {
+            // Out of the blade's reach: walk up to it, as an idle zombie far off never comes by itself.
+            devices.Keys[(int)Key.W] = MathF.Abs(error) < 30f;
             return false;
+        }
         float spread = weapon.AccuracyRadius / (host.Backend.ScreenHeight * 0.5f / MathF.Tan(30f * MathF.PI / 180f)) * distance;
         if (!blade && spread > SteadySpread && distance > 3f)
             return false;
