@@ -30,10 +30,8 @@ internal static class Boot
 
     /// <summary>The scene list over content read beforehand, so a bad content file stops the start naming it.</summary>
     /// <summary>
-    /// The scene list. Positions matter where a screen returns by position: the market goes back to the one that
-    /// opened it, and the end-of-level screen opens it to return to <see cref="EndLevelGUI.LevelsScreenIndex"/>,
-    /// which is the level selection. The
-    /// samples of the engine come last.
+    /// The scene list. The market goes back to the position of the screen that opened it (the end-of-level
+    /// screen gives it the level selection's); the samples of the engine come last.
     /// </summary>
     /// <param name="controls">The desktop controls of play; the defaults when none are given.</param>
     /// <param name="options">The options screen's pages, over the start and pause screens; none leaves the screen out.</param>

@@ -8,10 +8,25 @@ namespace EndToEnd.Tests;
 public sealed class SceneListTests
 {
     [Fact]
-    public void The_level_selection_stands_where_the_end_of_level_screen_sends_the_market_back()
+    public void The_market_opened_from_the_end_of_a_level_goes_back_to_the_level_selection()
     {
-        var scenes = Boot.Scenes(Boot.AssetsFolder);
-        Assert.Equal(EndLevelGUI.LevelsScreenIndex, scenes.IndexOf(LevelsScene.Name));
+        GameStatics.Reset();
+        var data = Directory.CreateTempSubdirectory("zw-scene-").FullName;
+        using var host = new HeadlessHost(Boot.Scenes(Boot.AssetsFolder), 1280, 720);
+        Boot.Start(host.Runtime, new Options { Scene = EndLevelScene.ClearName, Debug = true }, new Settings { Internet = "offline", Ads = "off" }, Boot.AssetsFolder, data);
+        // The figures count for a while before the buttons take a click.
+        host.StepSeconds(4f);
+        Click(host, 388, 414);
+        Assert.Equal(MarketScene.Name, host.SceneName);
+        Click(host, 114, 426);
+        Assert.Equal(LevelsScene.Name, host.SceneName);
+    }
+
+    /// <summary>A click at a point of the 800 × 480 layout, through the window's fit, then time for what it set off.</summary>
+    private static void Click(HeadlessHost host, float x, float y)
+    {
+        host.Click(GUIHelper.Fit.ToScreen(new System.Numerics.Vector2(x, y)));
+        host.Step(10);
     }
 
     public static TheoryData<string> SceneNames => new(

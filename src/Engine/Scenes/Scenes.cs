@@ -9,6 +9,9 @@ public static class Scenes
     /// <summary>The running scene's position in the scene list; -1 before the first load.</summary>
     public static int ActiveIndex => Loader.ActiveIndex;
 
+    /// <summary>The list position of a named scene; a name the list lacks raises.</summary>
+    public static int IndexOf(string name) => Loader.Resolve(name);
+
     /// <summary>Replaces the scene at the start of the next frame.</summary>
     public static void Load(string name) => Loader.Request(Loader.Resolve(name), background: false);
 

@@ -8,7 +8,7 @@ namespace Quorrel.Content;
 /// </summary>
 public static class ConsentScene
 {
-    public const string Name = "Consent";
+    public const string Name = SceneNames.Consent;
 
     public static void Build(SceneBuild scene, GameContent content)
     {

@@ -8,8 +8,8 @@ namespace Quorrel.Content;
 /// </summary>
 public static class EndLevelScene
 {
-    public const string DiedName = "YouDied";
-    public const string ClearName = "LevelClear";
+    public const string DiedName = SceneNames.YouDied;
+    public const string ClearName = SceneNames.LevelClear;
 
     public const int MoneyPerZombieKilled = 10;
 

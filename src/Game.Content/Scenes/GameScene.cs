@@ -12,7 +12,7 @@ namespace Quorrel.Content;
 /// </summary>
 public static class GameScene
 {
-    public const string Name = "Game";
+    public const string Name = SceneNames.Game;
 
     /// <summary>The map marker where the player stands: its first point, looking towards its second.</summary>
     public const string PlayerStart = "PlayerStart";

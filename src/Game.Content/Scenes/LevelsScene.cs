@@ -5,7 +5,7 @@ namespace Quorrel.Content;
 /// <summary>The scene "Levels": the level selection with one page per scenario of the content.</summary>
 public static class LevelsScene
 {
-    public const string Name = "Levels";
+    public const string Name = SceneNames.Levels;
 
     public static void Build(SceneBuild scene, GameContent content)
     {

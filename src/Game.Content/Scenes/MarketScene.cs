@@ -5,7 +5,7 @@ namespace Quorrel.Content;
 /// <summary>The scene "Market": the goods of the content, one page each.</summary>
 public static class MarketScene
 {
-    public const string Name = "Market";
+    public const string Name = SceneNames.Market;
 
     public static void Build(SceneBuild scene, GameContent content)
     {

@@ -9,7 +9,7 @@ namespace Quorrel.Content;
 /// </summary>
 public static class PromotionScene
 {
-    public const string Name = "Promotion";
+    public const string Name = SceneNames.Promotion;
 
     public static void Build(SceneBuild scene, GameContent content)
     {

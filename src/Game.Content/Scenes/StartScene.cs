@@ -9,7 +9,7 @@ namespace Quorrel.Content;
 /// </summary>
 public static class StartScene
 {
-    public const string Name = "Start";
+    public const string Name = SceneNames.Start;
 
     /// <param name="options">The pages of the options screen the settings button opens; without them it opens the privacy menu.</param>
     public static void Build(SceneBuild scene, GameContent content, OptionPage[]? options = null)

@@ -63,7 +63,7 @@ public static class MapMesh
             var uAxis = Vector3.TransformNormal(u, turn);
             var vAxis = Vector3.TransformNormal(v, turn);
             float uLength = MathF.Abs(Vector3.Dot(u, box.Size)), vLength = MathF.Abs(Vector3.Dot(v, box.Size));
-            float cell = box.Layer == MapData.GroundLayer && n.Y > 0 ? GroundCell : FaceCell;
+            float cell = box.Layer == GameLayers.Ground && n.Y > 0 ? GroundCell : FaceCell;
             int cu = Math.Max(1, (int)MathF.Ceiling(uLength / cell)), cv = Math.Max(1, (int)MathF.Ceiling(vLength / cell));
             var faceCentre = box.Center + normal * MathF.Abs(Vector3.Dot(n, half));
             int vertices = (cu + 1) * (cv + 1);

@@ -25,7 +25,7 @@ public static class MapSurfaces
     public static byte Of(in MapBox box)
     {
         var s = box.Size;
-        if (box.Layer == MapData.GroundLayer)
+        if (box.Layer == GameLayers.Ground)
         {
             // Painted lines stay plain; dark ground is road, light ground is paving.
             if (s.Y <= 0.03f)

@@ -37,7 +37,7 @@ public static class MapTemplate
             for (int i = 0; i < map.Boxes.Count; i++)
             {
                 var box = map.Boxes[i];
-                var o = geometry.AddChild(box.Layer == MapData.GroundLayer ? $"Ground{i}" : $"Box{i}");
+                var o = geometry.AddChild(box.Layer == GameLayers.Ground ? $"Ground{i}" : $"Box{i}");
                 o.Layer = box.Layer;
                 o.Transform.LocalPosition = box.Center;
                 o.Transform.LocalRotation = Rotations.Euler(0, box.Yaw, 0);

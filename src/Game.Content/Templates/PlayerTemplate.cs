@@ -13,7 +13,7 @@ namespace Quorrel.Content;
 public static class PlayerTemplate
 {
     public const string Tag = "Player";
-    public const int Layer = 14;
+    public const int Layer = GameLayers.Player;
     public const float Radius = 0.4f;
     public const float Height = 1.8f;
     public const float EyeHeight = 1.62f;

@@ -16,13 +16,13 @@ namespace Quorrel.Content;
 public static class ZombieTemplate
 {
     /// <summary>The layer of zombies: what weapon rays and blades strike.</summary>
-    public const int Layer = 11;
+    public const int Layer = GameLayers.Zombies;
 
     public const float Radius = 0.35f;
     public const float Height = 1.8f;
 
     /// <summary>Drops that can leave a blood mark: walls and props (layer 0) and the ground.</summary>
-    public static readonly int[] BloodLayers = [0, MapData.GroundLayer];
+    public static readonly int[] BloodLayers = [GameLayers.Default, GameLayers.Ground];
 
     /// <summary>
     /// The template with the body of a build in its colours; kinds swap the body and material at spawn. A hit

@@ -150,7 +150,7 @@ public sealed class GameLogic : Behaviour
         cheat = cheatOn;
         state = State.BeginningLevel;
         if (cheat && !cheated)
-            Scenes.Load("Market");
+            Scenes.Load(SceneNames.Market);
         player = World.FindWithTag("Player")!;
         StartScenario();
     }
@@ -221,7 +221,7 @@ public sealed class GameLogic : Behaviour
             }
             else
             {
-                Scenes.Load("YouDied");
+                Scenes.Load(SceneNames.YouDied);
             }
         }
 

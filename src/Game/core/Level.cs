@@ -7,7 +7,7 @@ namespace Quorrel;
 public sealed class Level
 {
     /// <summary>Walkable ground, where prizes land.</summary>
-    public const int GroundMask = 1 << 12;
+    public const int GroundMask = 1 << GameLayers.Ground;
 
     public Wave[] waves = Array.Empty<Wave>();
     public Template[] drop_items = Array.Empty<Template>();

@@ -43,7 +43,7 @@ public static class LevelManager
             UnlockLevel(GameLogic.scenario, GameLogic.level + 1);
         else if (GameLogic.scenario < last_scenario)
             UnlockLevel(GameLogic.scenario + 1, 0);
-        Scenes.Load("LevelClear");
+        Scenes.Load(SceneNames.LevelClear);
         Prefs.Flush();
     }
 }

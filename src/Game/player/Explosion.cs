@@ -13,7 +13,7 @@ namespace Quorrel;
 public sealed class Explosion : Behaviour
 {
     /// <summary>The layers a blast searches: 11 and 14.</summary>
-    public static readonly int BlastMask = Layers.Mask(11, 14);
+    public static readonly int BlastMask = Layers.Mask(GameLayers.Zombies, GameLayers.Player);
 
     /// <summary>Seconds from creation to the blast.</summary>
     private const float Delay = 0.1f;

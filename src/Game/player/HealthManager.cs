@@ -178,7 +178,7 @@ public sealed class HealthManager : Behaviour
         if (hadSecondChance || !videoReady)
         {
             if (isDead && Time.GameTime - diedAt > dieAfter)
-                Scenes.Load("YouDied");
+                Scenes.Load(SceneNames.YouDied);
         }
         else if (isDead && Time.GameTime - diedAt > 1f)
         {

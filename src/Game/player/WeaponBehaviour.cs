@@ -14,13 +14,13 @@ namespace Quorrel;
 public sealed class WeaponBehaviour : Behaviour
 {
     /// <summary>What rays pass through.</summary>
-    public const int PassThroughLayer = 2;
+    public const int PassThroughLayer = GameLayers.PassThrough;
 
     /// <summary>What a blade strikes: the zombies' bodies.</summary>
-    public const int BladeLayer = 11;
+    public const int BladeLayer = GameLayers.Zombies;
 
     /// <summary>The weapon in hand and its shoot effects, drawn by a view of their own.</summary>
-    public const int HandLayer = 9;
+    public const int HandLayer = GameLayers.Hand;
 
     private static readonly int RayMask = Layers.Except(PassThroughLayer);
     private static readonly int BladeMask = Layers.Mask(BladeLayer);

@@ -18,7 +18,7 @@ public sealed class EndLevelGUI : Behaviour
     public static readonly Rect ContinueArea = new(520, 355, 240, 115);
 
     /// <summary>The scene-list position of the level selection, where the market returns to when opened from here.</summary>
-    public const int LevelsScreenIndex = 4;
+
 
     public Texture? background;
     public SoundClip? tapSound;
@@ -163,7 +163,7 @@ public sealed class EndLevelGUI : Behaviour
             return;
         menu_pressed = false;
         source?.PlayOneShot(tapSound);
-        Scenes.Load(dead ? "Game" : "Start");
+        Scenes.Load(dead ? SceneNames.Game : SceneNames.Start);
     }
 
     public void OnMarketPressed(TouchInput touch) => market_pressed = true;
@@ -172,8 +172,8 @@ public sealed class EndLevelGUI : Behaviour
     {
         market_pressed = false;
         source?.PlayOneShot(tapSound);
-        MarketGui.previousLevel = LevelsScreenIndex;
-        Scenes.Load("Market");
+        MarketGui.previousLevel = Scenes.IndexOf(SceneNames.Levels);
+        Scenes.Load(SceneNames.Market);
     }
 
     public void OnContinuePressed(TouchInput touch) => continue_pressed = true;
@@ -185,7 +185,7 @@ public sealed class EndLevelGUI : Behaviour
             return;
         continue_pressed = false;
         source?.PlayOneShot(tapSound);
-        Scenes.Load(GameLogic.scenario == 0 && GameLogic.level == 0 ? "Market" : "Levels");
+        Scenes.Load(GameLogic.scenario == 0 && GameLogic.level == 0 ? SceneNames.Market : SceneNames.Levels);
     }
 
     /// <summary>Goes from 0 up to length and back down, and again, as x grows.</summary>

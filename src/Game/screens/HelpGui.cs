@@ -50,7 +50,7 @@ public sealed class HelpGui : Behaviour
 
     protected override void Start()
     {
-        if (Scenes.ActiveName != "Game" || GameLogic.level != 0 || GameLogic.scenario != 0 || GameLogic.debug)
+        if (Scenes.ActiveName != SceneNames.Game || GameLogic.level != 0 || GameLogic.scenario != 0 || GameLogic.debug)
             return;
         show_at_start = true;
         on = true;

@@ -57,7 +57,7 @@ public sealed class LevelsGui : Behaviour
         GameLogic.scenario = scenario;
         Prefs.Set(LastScenarioKey, scenario);
         GameLogic.level = level;
-        Scenes.Load("Game");
+        Scenes.Load(SceneNames.Game);
         loading = true;
     }
 
@@ -159,7 +159,7 @@ public sealed class LevelsGui : Behaviour
     {
         backPressed = false;
         source?.PlayOneShot(tapSound);
-        Scenes.Load("Start");
+        Scenes.Load(SceneNames.Start);
     }
 
     public void OnMarketPressed(TouchInput touch) => marketPressed = true;
@@ -169,6 +169,6 @@ public sealed class LevelsGui : Behaviour
         marketPressed = false;
         source?.PlayOneShot(tapSound);
         MarketGui.previousLevel = Scenes.ActiveIndex;
-        Scenes.Load("Market");
+        Scenes.Load(SceneNames.Market);
     }
 }

@@ -75,7 +75,7 @@ public sealed class MarketGui : Behaviour
             foreach (var good in items)
                 good.stock = good.stock_limit;
             GameLogic.cheated = true;
-            Scenes.Load("Game");
+            Scenes.Load(SceneNames.Game);
         }
         touchManager.AddButton(PreviousArea, OnPreviousPressed, OnPreviousEnded);
         touchManager.AddButton(NextArea, OnNextPressed, OnNextEnded);

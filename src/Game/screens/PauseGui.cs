@@ -125,7 +125,7 @@ public sealed class PauseGui : Behaviour
         source?.PlayOneShot(tapSound);
         MoneyManager.Earned = 0;
         PauseManager.Unpause();
-        Scenes.Load("Levels");
+        Scenes.Load(SceneNames.Levels);
     }
 
     public void OnOptionsPressed(TouchInput touch) => options_pressed = true;

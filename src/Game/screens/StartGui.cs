@@ -125,7 +125,7 @@ public sealed class StartGui : Behaviour
     {
         start_pressed = false;
         source?.PlayOneShot(tapSound);
-        Scenes.Load("Levels");
+        Scenes.Load(SceneNames.Levels);
     }
 
     public void OnHelpPressed(TouchInput touch) => help_pressed = true;
@@ -144,7 +144,7 @@ public sealed class StartGui : Behaviour
         market_pressed = false;
         source?.PlayOneShot(tapSound);
         MarketGui.previousLevel = Scenes.ActiveIndex;
-        Scenes.Load("Market");
+        Scenes.Load(SceneNames.Market);
     }
 
     public void OnSoundPressed(TouchInput touch) => sound_pressed = true;

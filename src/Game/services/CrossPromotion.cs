@@ -21,7 +21,7 @@ public sealed class CrossPromotion : Behaviour
     /// <summary>The file under the base address that holds the address the banner opens.</summary>
     public const string UrlFile = "/url.txt";
 
-    public const string LoadingSceneName = "Start";
+    public const string LoadingSceneName = Quorrel.SceneNames.Start;
 
     /// <summary>How long a fetch may take before the banner gives up on it.</summary>
     public static readonly TimeSpan FetchTimeout = TimeSpan.FromSeconds(10);

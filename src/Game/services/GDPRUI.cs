@@ -12,7 +12,7 @@ public sealed class GDPRUI : Behaviour
     /// <summary>The preference that holds the consent: 1 accepted, 0 or absent not.</summary>
     public const string KEY_GDPR = "ENABLE_PRIVACY_POLICY";
 
-    public const string LOADING_SCENE_NAME = "Start";
+    public const string LOADING_SCENE_NAME = SceneNames.Start;
 
     /// <summary>The policy page used until the program sets <see cref="URL_VALUE"/> from its settings.</summary>
     public const string DefaultUrlValue = "https://example.com/privacy-policy/";

@@ -11,7 +11,7 @@ namespace Quorrel;
 public sealed partial class ZombieFSM
 {
     /// <summary>Walkable ground, where a thrown zombie comes down.</summary>
-    private static readonly int GroundMask = Layers.Mask(12);
+    private static readonly int GroundMask = Layers.Mask(GameLayers.Ground);
 
     /// <summary>How far behind its fly-back spot a thrown zombie comes down.</summary>
     private const float FlybackDistance = 1.5f;

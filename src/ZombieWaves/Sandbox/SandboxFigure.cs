@@ -24,7 +24,7 @@ internal sealed class SandboxFigure : Behaviour
 
     public static SceneObject Build(string name, Vector3 at, AnimationClip walk, Color skin)
     {
-        var figure = new SceneObject(name) { Layer = 11 };
+        var figure = new SceneObject(name) { Layer = Quorrel.GameLayers.Zombies };
         figure.Transform.LocalPosition = at + new Vector3(0, 0.05f, 0);
         Skeleton.Build(figure);
         figure.AddBehaviour(new CharacterMover { Radius = 0.3f, Height = 1.8f, Center = new Vector3(0, 0.9f, 0) });

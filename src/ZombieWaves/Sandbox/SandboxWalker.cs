@@ -23,7 +23,7 @@ internal sealed class SandboxWalker : Behaviour
 
     public static SceneObject Build(Vector3 at)
     {
-        var walker = new SceneObject("Walker") { Tag = "Player", Layer = 14 };
+        var walker = new SceneObject("Walker") { Tag = "Player", Layer = Quorrel.GameLayers.Player };
         walker.Transform.LocalPosition = at + new Vector3(0, 1f, 0);
         // Start facing the middle of the yard.
         if (new Vector2(at.X, at.Z).LengthSquared() > 1e-4f)
