@@ -1,6 +1,6 @@
 using SkiaSharp;
-using static Tools.Pictures.Kit;
 using static Tools.Pictures.Goods;
+using static Tools.Pictures.Kit;
 
 namespace Tools.Pictures;
 

@@ -14,7 +14,8 @@ public class ClipPlayerTests
             var body = s.Create("figure");
             body.AddChild("ControlArmature").AddChild("arm");
             player = body.AddBehaviour<ClipPlayer>();
-        })) { FrameTime = frameTime };
+        }))
+        { FrameTime = frameTime };
         host.Load("s");
         player.Add(new AnimationClip("Raise", 2f).Add(new ClipTrack("ControlArmature/arm", new[] { 0f, 2f }, positions: new[] { Vector3.Zero, new Vector3(0, 2, 0) })));
         player.Add(new AnimationClip("Swing", 1f).Add(new ClipTrack("ControlArmature/arm", new[] { 0f, 1f },

@@ -17,7 +17,7 @@ public class GameStaticsTests
     /// <summary>Every static of the game a run can change: assignable fields, and the contents of collections and random sources held by read-only ones.</summary>
     private static IEnumerable<FieldInfo> MutableStatics() =>
         from type in typeof(GameStatics).Assembly.GetTypes()
-        // The compiler's caches of lambdas and method groups hold no state of the game.
+            // The compiler's caches of lambdas and method groups hold no state of the game.
         where !type.IsDefined(typeof(CompilerGeneratedAttribute)) && !type.Name.StartsWith("<", StringComparison.Ordinal)
         from field in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
         where !field.IsLiteral && !NotRunState.ContainsKey(Name(field))
