@@ -79,7 +79,8 @@ public sealed class InputScript
                     heldKeys[(int)key] = w[3] == "down";
                     break;
                 case "button":
-                    heldButtons[(int)Enum.Parse<MouseButton>(w[2], ignoreCase: true)] = w[3] == "down";
+                    var button = w[2] switch { "left" => MouseButton.Left, "right" => MouseButton.Right, _ => MouseButton.Middle };
+                    heldButtons[(int)button] = w[3] == "down";
                     break;
                 case "mouse":
                     // Script motion is in screen pixels, y down; the engine's pointer motion is y up.

@@ -121,7 +121,7 @@ internal static class ContentLoader
             if (items.ContainsKey(name))
                 throw file.Error(at + ".name", $"another item is already named \"{name}\"");
             string typeText = file.Text(item.Type, at + ".type");
-            if (!Enum.TryParse<ItemBehaviour.ItemType>(typeText, ignoreCase: false, out var type) || !Enum.IsDefined(type) || char.IsAsciiDigit(typeText[0]))
+            if (!EnumNames.TryParse<ItemBehaviour.ItemType>(typeText, out var type))
                 throw file.Error(at + ".type", $"expected Life, Money or Ammo, got \"{typeText}\"");
             string key = item.StockPrefKey ?? "";
             if (type == ItemBehaviour.ItemType.Ammo)

@@ -88,7 +88,7 @@ internal static class WeaponLoader
             if (!WeaponModels.Names.Contains(look))
                 throw file.Error(at + ".look", $"expected one of {string.Join(", ", WeaponModels.Names)}, got \"{look}\"");
             string typeText = file.Text(w.WeaponType, at + ".weaponType");
-            if (!Enum.TryParse<WeaponType>(typeText, ignoreCase: false, out var type) || !Enum.IsDefined(type) || char.IsAsciiDigit(typeText[0]))
+            if (!EnumNames.TryParse<WeaponType>(typeText, out var type))
                 throw file.Error(at + ".weaponType", $"expected one of {string.Join(", ", Enum.GetNames<WeaponType>())}, got \"{typeText}\"");
 
             Ammo? stock = null;
