@@ -1,18 +1,5 @@
 namespace Engine;
 
-/// <summary>The mix's groups under the master: each has its own volume.</summary>
-public enum SoundBus
-{
-    /// <summary>Sounds of the world and the player: shots, blasts, voices, steps.</summary>
-    Effects,
-
-    /// <summary>The background: loops and far-off one-shots.</summary>
-    Ambience,
-
-    /// <summary>Buttons and screens: heard through a paused game.</summary>
-    Interface,
-}
-
 /// <summary>
 /// A kind of sound, shared by the clips of that kind: its bus, how many of it sound at once, and how it fades
 /// with distance (full up to <see cref="Near"/>, silent at <see cref="Far"/>).

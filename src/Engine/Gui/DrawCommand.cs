@@ -2,15 +2,6 @@ using System.Numerics;
 
 namespace Engine;
 
-public enum DrawKind : byte
-{
-    /// <summary>A texture stretched into a rectangle.</summary>
-    Texture,
-
-    /// <summary>A line of text whose top-left corner is the rectangle's.</summary>
-    Text,
-}
-
 /// <summary>
 /// One entry of the frame's display list. Rect is in GUI coordinates (group offsets included) and becomes
 /// screen pixels through Matrix (row vectors: p * Matrix). A clipped entry shows only inside Clip, a rectangle

@@ -1,13 +1,5 @@
 namespace Engine;
 
-/// <summary>Where text sits in its rectangle.</summary>
-public enum TextAlignment
-{
-    UpperLeft, UpperCenter, UpperRight,
-    MiddleLeft, MiddleCenter, MiddleRight,
-    LowerLeft, LowerCenter, LowerRight,
-}
-
 /// <summary>How a label draws its text: font, size, colour, alignment, and for boxes a background.</summary>
 public sealed record TextStyle
 {
@@ -38,42 +30,3 @@ public sealed record TextStyle
     };
 }
 
-/// <summary>Named text styles a screen selects before drawing text.</summary>
-public sealed class StyleSet
-{
-    private readonly Dictionary<string, TextStyle> styles = new();
-
-    public StyleSet(string name) => Name = name;
-
-    public string Name { get; }
-
-    /// <summary>The set every GUI pass starts with: "label" and "box".</summary>
-    public static StyleSet Default { get; } = new StyleSet("default")
-        .Add("label", new TextStyle())
-        .Add("box", new TextStyle { Alignment = TextAlignment.MiddleCenter, Background = new Color(0, 0, 0, 0.6f) });
-
-    public StyleSet Add(string name, TextStyle style)
-    {
-        styles[name] = style;
-        return this;
-    }
-
-    public bool Contains(string name) => styles.ContainsKey(name);
-
-    /// <summary>The style of the name; a missing style raises with both names.</summary>
-    public TextStyle this[string name] =>
-        styles.TryGetValue(name, out var s) ? s : throw new KeyNotFoundException($"the text style set '{Name}' has no style named \"{name}\"");
-}
-
-/// <summary>Fonts by name: the file each name loads from. The first registered font is the default.</summary>
-public static class Fonts
-{
-    private static readonly Dictionary<string, string> Files = new();
-
-    /// <summary>The name styles use when they name no font.</summary>
-    public const string Default = "default";
-
-    public static void Register(string name, string path) => Files[name] = path;
-
-    public static string? PathOf(string name) => Files.TryGetValue(name, out var p) ? p : null;
-}

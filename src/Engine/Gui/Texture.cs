@@ -185,32 +185,3 @@ public sealed class Texture
     public override string ToString() => $"{Name} ({Width}×{Height})";
 }
 
-/// <summary>A part of a texture with a pivot, shown by UI image elements.</summary>
-public sealed record Sprite(Texture Texture, Rect Source, System.Numerics.Vector2 Pivot)
-{
-    /// <summary>The whole texture with its pivot at the centre.</summary>
-    public static Sprite Whole(Texture texture) => new(texture, new Rect(0, 0, texture.Width, texture.Height), new(0.5f, 0.5f));
-}
-
-/// <summary>A picture being decoded in the background; done once <see cref="Texture"/> or <see cref="Error"/> is set.</summary>
-public sealed class TextureDecode : IWait
-{
-    private volatile bool done;
-
-    /// <summary>The picture; null while decoding and when it failed.</summary>
-    public Texture? Texture { get; private set; }
-
-    /// <summary>Why the bytes are no picture, or too large a one; null while decoding and on success.</summary>
-    public string? Error { get; private set; }
-
-    public bool IsDone => done;
-
-    public bool KeepWaiting => !done;
-
-    internal void Finish(Texture? texture, string? error)
-    {
-        Texture = texture;
-        Error = error;
-        done = true;
-    }
-}

@@ -2,12 +2,6 @@ using System.Numerics;
 
 namespace Engine;
 
-/// <summary>Receives clicks on the UI image of its own object.</summary>
-public interface IClickHandler
-{
-    void OnClick();
-}
-
 /// <summary>
 /// A retained UI element: a sprite drawn into a rectangle of the UI canvas (800 × 480 base units fitted evenly into
 /// the screen) with a colour. When it accepts clicks, a finger that goes down and lifts on it clicks it:

@@ -2,19 +2,6 @@ using System.Net.Sockets;
 
 namespace Engine;
 
-/// <summary>How the engine decides whether the internet is reachable.</summary>
-public enum ReachabilityMode
-{
-    /// <summary>A background TCP connection to a known host, repeated now and then.</summary>
-    Probe,
-
-    /// <summary>Always reachable, with no probe.</summary>
-    Online,
-
-    /// <summary>Never reachable, with no probe: the game behaves as on a device without a connection.</summary>
-    Offline,
-}
-
 /// <summary>
 /// Whether the internet is reachable, from the setting <c>"online"</c>, <c>"offline"</c> or <c>"probe"</c> (the default).
 /// A probe connects to <see cref="ProbeHost"/>:<see cref="ProbePort"/> in the background at the first frame and again every

@@ -2,17 +2,6 @@ using Engine;
 
 namespace Quorrel.Content;
 
-/// <summary>What a <see cref="ControlInput"/> reads.</summary>
-public enum ControlInputKind
-{
-    Key,
-    MouseButton,
-    PadButton,
-    Trigger,
-    WheelUp,
-    WheelDown,
-}
-
 /// <summary>
 /// One way of working a virtual control: a key, a mouse button, a gamepad button, a trigger pulled past half way,
 /// or the wheel turned one way. Mouse buttons count only while the pointer is captured; otherwise the left button

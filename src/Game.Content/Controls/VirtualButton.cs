@@ -3,16 +3,6 @@ using Engine;
 
 namespace Quorrel.Content;
 
-/// <summary>How a <see cref="VirtualButton"/> works its finger.</summary>
-public enum ButtonMode
-{
-    /// <summary>The finger is down for as long as any input is held.</summary>
-    Hold,
-
-    /// <summary>Every press puts the finger down for one frame and lifts it in the next.</summary>
-    Tap,
-}
-
 /// <summary>
 /// A virtual finger on a point in base coordinates, held down while an input is held or tapped once per press.
 /// Taps come one after the other: a finger lifted is fully up (its end seen by the screen) before it goes down

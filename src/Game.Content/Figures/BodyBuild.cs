@@ -133,9 +133,3 @@ public sealed record BodyBuild
     }
 }
 
-public enum HairStyle
-{
-    None,
-    Short,
-    Long,
-}

@@ -3,14 +3,6 @@ using Engine;
 
 namespace Quorrel;
 
-/// <summary>Which HUD layout play shows: by the latest input, always the touch controls, or never.</summary>
-public enum HudMode
-{
-    Auto,
-    Touch,
-    Desktop,
-}
-
 /// <summary>
 /// The in-game controls and head-up display. Seven touch areas in priority order (the joystick, the weapon
 /// arrows, shoot, grenade, pause, and the whole screen for looking) become the joystick direction that walking

@@ -1,0 +1,14 @@
+using Engine;
+
+namespace Quorrel.Content;
+
+/// <summary>What a <see cref="ControlInput"/> reads.</summary>
+public enum ControlInputKind
+{
+    Key,
+    MouseButton,
+    PadButton,
+    Trigger,
+    WheelUp,
+    WheelDown,
+}

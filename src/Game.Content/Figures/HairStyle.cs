@@ -1,0 +1,8 @@
+namespace Quorrel.Content;
+
+public enum HairStyle
+{
+    None,
+    Short,
+    Long,
+}
