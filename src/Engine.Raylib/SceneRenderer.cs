@@ -22,17 +22,23 @@ internal sealed class SceneRenderer : IDisposable
     private readonly MeshCache meshes = new();
     // Variants are compiled the first time a draw needs them.
     private readonly SceneProgram?[] programs = new SceneProgram?[64];
-    private readonly SceneProgram depth = new("depth.vert.glsl", "depth.frag.glsl", ShaderVariant.Plain);
+    // The shadow maps, the depth pass and the particle buffers are made with the first 3D frame, so a program
+    // that opens on a menu does not pay for them before its first screen shows.
+    private SceneProgram? depthProgram;
+    private SceneProgram depth => depthProgram ??= new("depth.vert.glsl", "depth.frag.glsl", ShaderVariant.Plain);
     /// <summary>
     /// The shadows of what moves, fitted to the view, and of the static map, drawn once over all of it. The moving
     /// shadows are drawn at the end of a frame and read in the next, in two maps by turns: a software rasteriser would
     /// otherwise stop to finish a map before any pixel that reads it, and one frame's lag does not show.
     /// </summary>
-    private readonly ShadowMap[] movingMaps = [new(1024), new(1024)];
+    private ShadowMap[]? movingShadowMaps;
+    private ShadowMap[] movingMaps => movingShadowMaps ??= [new(1024), new(1024)];
     private int movingRead;
-    private readonly ShadowMap still = new(2048);
+    private ShadowMap? stillShadowMap;
+    private ShadowMap still => stillShadowMap ??= new(2048);
     private int stillVersion = -1;
-    private readonly ParticleBatch particles = new();
+    private ParticleBatch? particleBatch;
+    private ParticleBatch particles => particleBatch ??= new();
     private readonly Texture softDot = SoftDot();
     private readonly GlState gl = new();
     private readonly Vector4[] lightPositions = new Vector4[SceneProgram.MaxPointLights];
@@ -50,7 +56,7 @@ internal sealed class SceneRenderer : IDisposable
     private int frameNumber;
     private int cameraNumber;
 
-    /// <summary>Compiles the shaders and makes the particle buffers and the shadow map; needs the window's GL context.</summary>
+    /// <summary>A renderer for the window's GL context; its shaders, shadow maps and buffers are made as the first 3D frames need them.</summary>
     public SceneRenderer(TextureCache textures) => this.textures = textures;
 
     /// <summary>GPU draw calls issued by the last <see cref="Draw"/>.</summary>
@@ -96,13 +102,13 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        particles.Dispose();
-        foreach (var map in movingMaps)
+        particleBatch?.Dispose();
+        foreach (var map in movingShadowMaps ?? [])
             map.Dispose();
-        still.Dispose();
+        stillShadowMap?.Dispose();
         foreach (var program in programs)
             program?.Dispose();
-        depth.Dispose();
+        depthProgram?.Dispose();
     }
 
     /// <summary>The moving shadows this frame reads: those drawn at the end of the last one.</summary>

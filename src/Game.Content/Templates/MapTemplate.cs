@@ -24,8 +24,11 @@ public static class MapTemplate
         var lampLights = lit.LampsLit ? LampLights(map.Boxes) : [];
         var lampColor = lit.LampColor * new Color(lit.LampIntensity, lit.LampIntensity, lit.LampIntensity, 1f);
         var baked = lampLights.ConvertAll(at => (at, lampColor, lit.LampRange));
-        var solid = MapMesh.Build(map.Name, map.Boxes, static b => !MapSurfaces.IsLamp(b), occlusion: true, baked);
-        var lamps = MapMesh.Build(map.Name + " lamps", map.Boxes, static b => MapSurfaces.IsLamp(b), occlusion: false);
+        // The merged meshes, with their occlusion and lamp light baked, are made the first time the map is laid
+        // out, not when the content is read: the first screen of the program shows without waiting for them.
+        var merged = new Lazy<(List<Mesh> Solid, List<Mesh> Lamps)>(() => (
+            MapMesh.Build(map.Name, map.Boxes, static b => !MapSurfaces.IsLamp(b), occlusion: true, baked),
+            MapMesh.Build(map.Name + " lamps", map.Boxes, static b => MapSurfaces.IsLamp(b), occlusion: false)));
         var surface = new Material { Name = $"{map.Name} surfaces", Detail = surfaces };
         var glow = lit.LampsLit
             ? new Material { Name = $"{map.Name} lamps", Unlit = true, Color = new Color(1.3f, 1.2f, 1f) }
@@ -49,6 +52,7 @@ public static class MapTemplate
 
             // The drawing lies on the default layer: it has no collider, so rays and the navigation never see it.
             var drawn = root.AddChild("Drawn");
+            var (solid, lamps) = merged.Value;
             foreach (var mesh in solid)
                 drawn.AddChild(mesh.Name).AddBehaviour(new MeshRenderer { Mesh = mesh, Material = surface, Static = true });
             foreach (var mesh in lamps)
