@@ -40,7 +40,8 @@ internal static class LevelRun
         host.Runtime.AddService(new PreferenceStore(Directory.CreateTempSubdirectory("zw-balance-").FullName));
         host.Runtime.AddService(new PathService());
         // The bot takes the second chance every level offers, as a player who watches the video does.
-        Bridge.Register(GameManager.ActivityClass, typeof(RewardingActivity));
+        QuietActivity.WatchesVideos = true;
+        Bridge.Register(GameManager.ActivityClass, typeof(QuietActivity));
         host.Load("Empty");
         Loadout.Give(content, scenario, level);
         GameLogic.scenario = scenario;
