@@ -240,6 +240,7 @@ internal enum ShaderVariant
     Points = 8,
     Detailed = 16,
     VertexPoints = 32,
+    MovingShadowed = 64,
 }
 
 /// <summary>The texture slots the scene shader samples.</summary>

@@ -4,10 +4,10 @@ using Raylib_cs;
 namespace Engine.Raylib;
 
 /// <summary>
-/// Draws the frame's 3D views, camera by camera in their order. At high quality the sun's shadow map is drawn
-/// first from the frame's shadow casters. Each camera clears as it asks, then draws its opaque meshes near to far
-/// (writing depth), its decals, its blended meshes far to near and its particles (testing depth without writing
-/// it). Plain surfaces use the shader variant that samples no picture and discards nothing; each draw gets the
+/// Draws the frame's 3D views, camera by camera in their order. At high quality the sun's shadow maps are drawn
+/// from the frame's shadow casters, and only draws that a moving caster's shadow can reach read the moving one.
+/// Each camera clears as it asks, then draws its opaque meshes near to far (writing depth), its decals, its
+/// blended meshes far to near and its particles (testing depth without writing it). Plain surfaces use the shader variant that samples no picture and discards nothing; each draw gets the
 /// point lights that reach its sphere. Meshes and textures upload on first use.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
@@ -18,10 +18,13 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>World units a surface may lie behind the nearest caster and still count as lit.</summary>
     private const float ShadowBias = 0.04f;
 
+    /// <summary>The longest shadow a moving caster throws, in world units: as deep as its map reaches.</summary>
+    private const float MovingShadowReach = 40f;
+
     private readonly TextureCache textures;
     private readonly MeshCache meshes = new();
     // Variants are compiled the first time a draw needs them.
-    private readonly SceneProgram?[] programs = new SceneProgram?[64];
+    private readonly SceneProgram?[] programs = new SceneProgram?[128];
     // The shadow maps, the depth pass and the particle buffers are made with the first 3D frame, so a program
     // that opens on a menu does not pay for them before its first screen shows.
     private SceneProgram? depthProgram;
@@ -44,6 +47,9 @@ internal sealed class SceneRenderer : IDisposable
     private readonly Vector4[] lightPositions = new Vector4[SceneProgram.MaxPointLights];
     private readonly Vector3[] lightColors = new Vector3[SceneProgram.MaxPointLights];
     private readonly uint[] bound = new uint[4];
+    // Where this frame's moving casters throw their shadows, so draws they cannot reach skip that map.
+    private (Vector3 From, Vector3 Along, float Width)[] movingShadows = [];
+    private int movingShadowCount;
     private long lightSet;
     private readonly float[] lightStrengths = new float[LightsPerDraw];
     private readonly int[] lightIndices = new int[LightsPerDraw];
@@ -77,8 +83,12 @@ internal sealed class SceneRenderer : IDisposable
         lighting = frame.Lighting;
         detailed = lighting.Quality == GraphicsQuality.High;
         bool shadowed = lighting.ShadowRadius > 0;
+        movingShadowCount = 0;
         if (shadowed)
+        {
+            FindMovingShadows(frame.ShadowCasters, lighting);
             DrawStaticShadowMap(frame, lighting, screenWidth, screenHeight);
+        }
         else
             Array.ForEach(movingMaps, static m => m.Unfit());
         // The maps stay bound in their slots for the whole frame.
@@ -262,6 +272,10 @@ internal sealed class SceneRenderer : IDisposable
             // Figures are many small faces: their point lights are summed at the vertices, which costs no pixel anything.
             var points = lights == 0 ? ShaderVariant.Plain : draw.Bones is not null ? ShaderVariant.VertexPoints : ShaderVariant.Points;
             variant |= ShaderVariant.Lit | (shadowedCamera ? ShaderVariant.Shadowed : 0) | points;
+            // Each shadow map read costs every pixel, so only what a moving shadow may fall on reads the moving map;
+            // figures, small on screen, take the static map's shadows alone.
+            if (shadowedCamera && draw.Bones is null && InMovingShadows(draw.Centre, draw.Radius))
+                variant |= ShaderVariant.MovingShadowed;
         }
         if (detailed && material.Detail is not null)
             variant |= ShaderVariant.Detailed;
@@ -285,6 +299,43 @@ internal sealed class SceneRenderer : IDisposable
         if (lights > 0)
             program.SetPointLights(lightPositions.AsSpan(0, lights), lightColors.AsSpan(0, lights), lightSet);
         Submit(gpu);
+    }
+
+    /// <summary>
+    /// The reach of each moving caster's shadow this frame: a segment from its centre along the light down to the
+    /// static map's lowest point, with the caster's radius round it, so a draw outside them all need not look in
+    /// the moving shadow map.
+    /// </summary>
+    private void FindMovingShadows(IReadOnlyList<MeshDraw> casters, in FrameLighting lighting)
+    {
+        var down = Vector3.Normalize(lighting.LightDirection);
+        // Without a static map to stop them, shadows run as deep as the moving map reaches.
+        float floor = lighting.StaticShadowRadius > 0 ? lighting.StaticShadowFloor : float.MinValue;
+        // A low sun throws long shadows; beyond the moving map's reach nothing reads them anyway.
+        float perHeight = 1f / MathF.Max(-down.Y, 1e-3f);
+        movingShadowCount = 0;
+        if (movingShadows.Length < casters.Count)
+            movingShadows = new (Vector3, Vector3, float)[casters.Count * 2];
+        for (int i = 0; i < casters.Count; i++)
+        {
+            var caster = casters[i];
+            float length = MathF.Min(MathF.Max(caster.Centre.Y - floor + caster.Radius, 0f) * perHeight, MovingShadowReach);
+            movingShadows[movingShadowCount++] = (caster.Centre, down * length, caster.Radius);
+        }
+    }
+
+    /// <summary>Whether a sphere meets the reach of any moving caster's shadow.</summary>
+    private bool InMovingShadows(Vector3 centre, float radius)
+    {
+        for (int i = 0; i < movingShadowCount; i++)
+        {
+            var (from, along, width) = movingShadows[i];
+            float t = Math.Clamp(Vector3.Dot(centre - from, along) / along.LengthSquared(), 0f, 1f);
+            float reach = width + radius;
+            if (Vector3.DistanceSquared(centre, from + along * t) < reach * reach)
+                return true;
+        }
+        return false;
     }
 
     /// <summary>

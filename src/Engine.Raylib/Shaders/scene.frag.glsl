@@ -3,7 +3,8 @@
 // Compiled in variants, each with only what its draws use, since a software rasteriser pays for every branch
 // of every pixel, taken or not: TEXTURED for surfaces with a picture (which may have clear texels to throw away;
 // without it nothing is sampled or discarded), LIT for surfaces under the light, and with it SHADOWED for the sun's
-// shadow map, POINTS for point lights by pixel (VERTEXPOINTS: summed by vertex), DETAILED for tiling patterns.
+// shadow map of the static map (MOVINGSHADOWED: and of what moves, for surfaces its shadows can reach), POINTS for
+// point lights by pixel (VERTEXPOINTS: summed by vertex), DETAILED for tiling patterns.
 
 in vec3 fragWorldPosition;
 flat in vec3 fragNormal;
@@ -94,7 +95,11 @@ void main()
         float diffuse = max(dot(normal, towardLight), 0.0);
 #ifdef SHADOWED
         if (diffuse > 0.0)
+#ifdef MOVINGSHADOWED
             diffuse *= min(Sunlit(shadowMap, fragShadowPosition, shadowBiases.x), Sunlit(staticShadowMap, fragStaticShadowPosition, shadowBiases.y));
+#else
+            diffuse *= Sunlit(staticShadowMap, fragStaticShadowPosition, shadowBiases.y);
+#endif
 #endif
         vec3 light = ambient + lightColor * diffuse + fragBakedLight;
 #ifdef POINTS

@@ -23,6 +23,9 @@ public readonly record struct FrameLighting
     /// <summary>The radius of that sphere; 0 when there are no static casters or no shadows this frame.</summary>
     public float StaticShadowRadius { get; init; }
 
+    /// <summary>The lowest point of any static caster: no shadow falls further than this.</summary>
+    public float StaticShadowFloor { get; init; }
+
     /// <summary>Changes whenever the static casters do, so the static shadow map is drawn again only then.</summary>
     public int StaticShadowVersion { get; init; }
 

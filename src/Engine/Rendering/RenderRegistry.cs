@@ -188,6 +188,7 @@ internal sealed class RenderRegistry
         {
             StaticShadowCentre = (min + max) * 0.5f,
             StaticShadowRadius = (max - min).Length() * 0.5f,
+            StaticShadowFloor = min.Y,
             StaticShadowVersion = staticVersion,
         };
     }

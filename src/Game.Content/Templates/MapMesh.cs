@@ -5,8 +5,9 @@ namespace Quorrel.Content;
 
 /// <summary>
 /// The static map drawn as few meshes: every box's faces cut into cells (walkable tops finer, so the baked shade
-/// at the foot of walls reads; every triangle costs time on a software rasteriser, so no finer), merged into one mesh per region of the map (cut again where a
-/// mesh would hold too many vertices). Each vertex carries its box's colour darkened by the ambient occlusion of
+/// at the foot of walls reads), then the cuts the shade runs straight across dropped again and the faces other
+/// boxes hide left out, since every triangle costs time on a software rasteriser; merged into one mesh per region
+/// of the map (cut again where a mesh would hold too many vertices). Each vertex carries its box's colour darkened by the ambient occlusion of
 /// the boxes round it, the light of the static lamps round it (without their shadows), its box's tiling pattern,
 /// and texture coordinates in pattern repeats by world position.
 /// </summary>
@@ -66,28 +67,85 @@ public static class MapMesh
             float cell = box.Layer == GameLayers.Ground && n.Y > 0 ? GroundCell : FaceCell;
             int cu = Math.Max(1, (int)MathF.Ceiling(uLength / cell)), cv = Math.Max(1, (int)MathF.Ceiling(vLength / cell));
             var faceCentre = box.Center + normal * MathF.Abs(Vector3.Dot(n, half));
-            int vertices = (cu + 1) * (cv + 1);
-            if (!builder.Fits(vertices))
-                builder.Flush(meshes);
-            int first = builder.Count;
+            if (occluders is not null && occluders.Covers(faceCentre, normal, uAxis * (uLength * 0.5f), vAxis * (vLength * 0.5f), index))
+                continue;
+            var shades = new Vector4[cu + 1, cv + 1];
             for (int j = 0; j <= cv; j++)
             {
                 for (int i = 0; i <= cu; i++)
                 {
                     var p = faceCentre + uAxis * ((i / (float)cu - 0.5f) * uLength) + vAxis * ((j / (float)cv - 0.5f) * vLength);
                     float shade = occluders?.Openness(p, normal, uAxis, vAxis, index) ?? 1f;
-                    var uv = Pattern(p, normal);
-                    builder.Add(p, normal, uv, box.Color * new Color(shade, shade, shade, 1f), surface, LampLight(p, normal, lamps));
+                    var light = LampLight(p, normal, lamps);
+                    shades[i, j] = new Vector4(shade, light.R, light.G, light.B);
                 }
             }
-            for (int j = 0; j < cv; j++)
+            // Cuts across which the shade and the lamps' light run straight are dropped, whole lines at a time so no
+            // vertex sits on another cell's edge: the open middle of a face costs one cell, the foot of a wall keeps its steps.
+            var us = KeptLines(shades, cu, cv, alongU: true);
+            var vs = KeptLines(shades, cu, cv, alongU: false);
+            if (!builder.Fits(us.Count * vs.Count))
+                builder.Flush(meshes);
+            int first = builder.Count;
+            foreach (int j in vs)
             {
-                for (int i = 0; i < cu; i++)
+                foreach (int i in us)
                 {
-                    int a = first + j * (cu + 1) + i, b = a + 1, c = a + cu + 1, d = c + 1;
+                    var p = faceCentre + uAxis * ((i / (float)cu - 0.5f) * uLength) + vAxis * ((j / (float)cv - 0.5f) * vLength);
+                    var shade = shades[i, j];
+                    builder.Add(p, normal, Pattern(p, normal), box.Color * new Color(shade.X, shade.X, shade.X, 1f), surface, new Color(shade.Y, shade.Z, shade.W, 1f));
+                }
+            }
+            for (int j = 0; j < vs.Count - 1; j++)
+            {
+                for (int i = 0; i < us.Count - 1; i++)
+                {
+                    int a = first + j * us.Count + i, b = a + 1, c = a + us.Count, d = c + 1;
                     builder.Quad(a, c, d, b);
                 }
             }
+        }
+    }
+
+    /// <summary>Shade or light that differs from a straight run by less than this is not worth a cut.</summary>
+    private const float Flatness = 0.02f;
+
+    /// <summary>
+    /// The grid lines across one axis of a face worth keeping: both edges, and each inner line where dropping it
+    /// would bend the shade or light along it (over the whole line) from the straight run between its kept neighbours.
+    /// </summary>
+    private static List<int> KeptLines(Vector4[,] shades, int cu, int cv, bool alongU)
+    {
+        int count = alongU ? cu : cv, across = alongU ? cv : cu;
+        var kept = new List<int> { 0 };
+        int anchor = 0;
+        for (int next = 2; next <= count; next++)
+        {
+            if (Straight(anchor, next))
+                continue;
+            anchor = next - 1;
+            kept.Add(anchor);
+        }
+        if (count > 0)
+            kept.Add(count);
+        return kept;
+
+        bool Straight(int from, int to)
+        {
+            for (int k = from + 1; k < to; k++)
+            {
+                float t = (k - from) / (float)(to - from);
+                for (int l = 0; l <= across; l++)
+                {
+                    var a = alongU ? shades[from, l] : shades[l, from];
+                    var b = alongU ? shades[to, l] : shades[l, to];
+                    var m = alongU ? shades[k, l] : shades[l, k];
+                    var off = Vector4.Abs(m - Vector4.Lerp(a, b, t));
+                    if (MathF.Max(MathF.Max(off.X, off.Y), MathF.Max(off.Z, off.W)) > Flatness)
+                        return false;
+                }
+            }
+            return true;
         }
     }
 
@@ -225,6 +283,19 @@ public static class MapMesh
             hidden += Inside(lift + v * Lean, self) ? 1 : 0;
             hidden += Inside(lift - v * Lean, self) ? 1 : 0;
             return 1f - 0.09f * hidden;
+        }
+
+        /// <summary>
+        /// Whether other boxes hide the whole face, tested at its middle and near its corners just off it: the bottom
+        /// of a box on the ground, the side of a box against a wall. Nothing can see such a face.
+        /// </summary>
+        public bool Covers(Vector3 centre, Vector3 normal, Vector3 halfU, Vector3 halfV, int self)
+        {
+            const float Off = 0.02f, Inset = 0.95f;
+            var lift = centre + normal * Off;
+            return Inside(lift, self)
+                && Inside(lift + (halfU + halfV) * Inset, self) && Inside(lift + (halfU - halfV) * Inset, self)
+                && Inside(lift - (halfU + halfV) * Inset, self) && Inside(lift - (halfU - halfV) * Inset, self);
         }
 
         private bool Inside(Vector3 p, int self)
