@@ -18,6 +18,9 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>World units a surface may lie behind the nearest caster and still count as lit.</summary>
     private const float ShadowBias = 0.04f;
 
+    /// <summary>How many frames after it is drawn a moving shadow map is read.</summary>
+    private const int MovingShadowLag = 2;
+
     /// <summary>The longest shadow a moving caster throws, in world units: as deep as its map reaches.</summary>
     private const float MovingShadowReach = 40f;
 
@@ -31,12 +34,13 @@ internal sealed class SceneRenderer : IDisposable
     private SceneProgram depth => depthProgram ??= new("depth.vert.glsl", "depth.frag.glsl", ShaderVariant.Plain);
     /// <summary>
     /// The shadows of what moves, fitted to the view, and of the static map, drawn once over all of it. The moving
-    /// shadows are drawn at the end of a frame and read in the next, in two maps by turns: a software rasteriser would
-    /// otherwise stop to finish a map before any pixel that reads it, and one frame's lag does not show.
+    /// shadows are drawn at the end of a frame into maps taken in turn and read two frames later. A software
+    /// rasteriser is still filling the last frame while this one is submitted: reading the map that frame drew, or
+    /// drawing into one it reads, would stop the submitting thread until it is done. Two frames' lag does not show.
     /// </summary>
     private ShadowMap[]? movingShadowMaps;
-    private ShadowMap[] movingMaps => movingShadowMaps ??= [new(1024), new(1024)];
-    private int movingRead;
+    private ShadowMap[] movingMaps => movingShadowMaps ??= [new(1024), new(1024), new(1024), new(1024)];
+    private int movingWrite;
     private ShadowMap? stillShadowMap;
     private ShadowMap still => stillShadowMap ??= new(2048);
     private int stillVersion = -1;
@@ -121,8 +125,8 @@ internal sealed class SceneRenderer : IDisposable
         depthProgram?.Dispose();
     }
 
-    /// <summary>The moving shadows this frame reads: those drawn at the end of the last one.</summary>
-    private ShadowMap Moving => movingMaps[movingRead];
+    /// <summary>The moving shadows this frame reads: those drawn at the end of the frame before the last.</summary>
+    private ShadowMap Moving => movingMaps[(movingWrite + movingMaps.Length - MovingShadowLag) % movingMaps.Length];
 
     private void DrawStaticShadowMap(RenderFrame frame, in FrameLighting lighting, int screenWidth, int screenHeight)
     {
@@ -142,17 +146,17 @@ internal sealed class SceneRenderer : IDisposable
         ShadowMap.End(screenWidth, screenHeight);
     }
 
-    /// <summary>Draws this frame's moving casters into the map the next frame reads.</summary>
+    /// <summary>Draws this frame's moving casters into the map a frame <see cref="MovingShadowLag"/> frames on reads.</summary>
     private void DrawMovingShadowMap(RenderFrame frame, in FrameLighting lighting, int screenWidth, int screenHeight)
     {
-        var next = movingMaps[1 - movingRead];
+        var next = movingMaps[movingWrite];
         gl.UseShader(depth.Id);
         gl.SetDepthWrite(true);
         // Tall things far up the light's path (a lamp, a roof) still cast into the view's sphere.
         next.Fit(lighting.LightDirection, lighting.ShadowCentre, lighting.ShadowRadius, reach: 40f);
         DrawCasters(next, frame.ShadowCasters);
         ShadowMap.End(screenWidth, screenHeight);
-        movingRead = 1 - movingRead;
+        movingWrite = (movingWrite + 1) % movingMaps.Length;
     }
 
     private void DrawCasters(ShadowMap map, IReadOnlyList<MeshDraw> casters)

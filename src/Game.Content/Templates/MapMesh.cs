@@ -52,7 +52,7 @@ public static class MapMesh
         return meshes;
     }
 
-    private static void AddBox(Builder builder, in MapBox box, int index, BoxGrid? occluders, IReadOnlyList<(Vector3 At, Color Color, float Range)> lamps, List<Mesh> meshes)
+    private static void AddBox(Builder builder, MapBox box, int index, BoxGrid? occluders, IReadOnlyList<(Vector3 At, Color Color, float Range)> lamps, List<Mesh> meshes)
     {
         var turn = Matrix4x4.CreateRotationY(box.Yaw * MathF.PI / 180f);
         var half = box.Size * 0.5f;
@@ -67,54 +67,95 @@ public static class MapMesh
             float cell = box.Layer == GameLayers.Ground && n.Y > 0 ? GroundCell : FaceCell;
             int cu = Math.Max(1, (int)MathF.Ceiling(uLength / cell)), cv = Math.Max(1, (int)MathF.Ceiling(vLength / cell));
             var faceCentre = box.Center + normal * MathF.Abs(Vector3.Dot(n, half));
-            if (occluders is not null && occluders.Covers(faceCentre, normal, uAxis * (uLength * 0.5f), vAxis * (vLength * 0.5f), index))
+            Vector3 At(float i, float j) => faceCentre + uAxis * ((i / cu - 0.5f) * uLength) + vAxis * ((j / cv - 0.5f) * vLength);
+            // A cell whose corners and middle lie inside other boxes (under a slab, against a wall) cannot be seen.
+            var hidden = new bool[cu, cv];
+            bool anyShown = false;
+            for (int j = 0; j < cv; j++)
+            {
+                for (int i = 0; i < cu; i++)
+                {
+                    // The corners are tried a hair inside the cell, off the edges another box may share exactly.
+                    hidden[i, j] = occluders is not null && occluders.Hides(At(i + 0.5f, j + 0.5f), normal, index)
+                        && occluders.Hides(At(i + Inset, j + Inset), normal, index) && occluders.Hides(At(i + 1 - Inset, j + Inset), normal, index)
+                        && occluders.Hides(At(i + Inset, j + 1 - Inset), normal, index) && occluders.Hides(At(i + 1 - Inset, j + 1 - Inset), normal, index);
+                    anyShown |= !hidden[i, j];
+                }
+            }
+            if (!anyShown)
                 continue;
             var shades = new Vector4[cu + 1, cv + 1];
+            var shown = new bool[cu + 1, cv + 1];
             for (int j = 0; j <= cv; j++)
             {
                 for (int i = 0; i <= cu; i++)
                 {
-                    var p = faceCentre + uAxis * ((i / (float)cu - 0.5f) * uLength) + vAxis * ((j / (float)cv - 0.5f) * vLength);
+                    var p = At(i, j);
                     float shade = occluders?.Openness(p, normal, uAxis, vAxis, index) ?? 1f;
                     var light = LampLight(p, normal, lamps);
                     shades[i, j] = new Vector4(shade, light.R, light.G, light.B);
+                    shown[i, j] = Shown(hidden, i - 1, j - 1) || Shown(hidden, i, j - 1) || Shown(hidden, i - 1, j) || Shown(hidden, i, j);
                 }
             }
             // Cuts across which the shade and the lamps' light run straight are dropped, whole lines at a time so no
             // vertex sits on another cell's edge: the open middle of a face costs one cell, the foot of a wall keeps its steps.
-            var us = KeptLines(shades, cu, cv, alongU: true);
-            var vs = KeptLines(shades, cu, cv, alongU: false);
+            var us = KeptLines(shades, shown, cu, cv, alongU: true);
+            var vs = KeptLines(shades, shown, cu, cv, alongU: false);
             if (!builder.Fits(us.Count * vs.Count))
                 builder.Flush(meshes);
-            int first = builder.Count;
-            foreach (int j in vs)
+            var corners = new int[us.Count, vs.Count];
+            for (int y = 0; y < vs.Count; y++)
+                for (int x = 0; x < us.Count; x++)
+                    corners[x, y] = -1;
+            for (int y = 0; y < vs.Count - 1; y++)
             {
-                foreach (int i in us)
+                for (int x = 0; x < us.Count - 1; x++)
                 {
-                    var p = faceCentre + uAxis * ((i / (float)cu - 0.5f) * uLength) + vAxis * ((j / (float)cv - 0.5f) * vLength);
-                    var shade = shades[i, j];
-                    builder.Add(p, normal, Pattern(p, normal), box.Color * new Color(shade.X, shade.X, shade.X, 1f), surface, new Color(shade.Y, shade.Z, shade.W, 1f));
+                    if (!AnyShown(hidden, us[x], us[x + 1], vs[y], vs[y + 1]))
+                        continue;
+                    builder.Quad(Corner(x, y), Corner(x, y + 1), Corner(x + 1, y + 1), Corner(x + 1, y));
                 }
             }
-            for (int j = 0; j < vs.Count - 1; j++)
+
+            int Corner(int x, int y)
             {
-                for (int i = 0; i < us.Count - 1; i++)
-                {
-                    int a = first + j * us.Count + i, b = a + 1, c = a + us.Count, d = c + 1;
-                    builder.Quad(a, c, d, b);
-                }
+                if (corners[x, y] >= 0)
+                    return corners[x, y];
+                int i = us[x], j = vs[y];
+                var p = At(i, j);
+                var shade = shades[i, j];
+                builder.Add(p, normal, Pattern(p, normal), box.Color * new Color(shade.X, shade.X, shade.X, 1f), surface, new Color(shade.Y, shade.Z, shade.W, 1f));
+                return corners[x, y] = builder.Count - 1;
             }
         }
     }
 
-    /// <summary>Shade or light that differs from a straight run by less than this is not worth a cut.</summary>
+    private static bool Shown(bool[,] hidden, int i, int j) =>
+        i >= 0 && j >= 0 && i < hidden.GetLength(0) && j < hidden.GetLength(1) && !hidden[i, j];
+
+    private static bool AnyShown(bool[,] hidden, int i0, int i1, int j0, int j1)
+    {
+        for (int j = j0; j < j1; j++)
+            for (int i = i0; i < i1; i++)
+                if (!hidden[i, j])
+                    return true;
+        return false;
+    }
+
+    /// <summary>Shade that differs from a straight run by less than this is not worth a cut.</summary>
     private const float Flatness = 0.02f;
+
+    /// <summary>The lamps' light may bend this much from a straight run: it falls off smoothly, and the eye forgives it.</summary>
+    private const float LightFlatness = 0.05f;
+
+    /// <summary>How far inside a cell, in cells, its corners are tried for being hidden.</summary>
+    private const float Inset = 0.02f;
 
     /// <summary>
     /// The grid lines across one axis of a face worth keeping: both edges, and each inner line where dropping it
-    /// would bend the shade or light along it (over the whole line) from the straight run between its kept neighbours.
+    /// would bend the shade or light along it (at every corner of a shown cell) from the straight run between its kept neighbours.
     /// </summary>
-    private static List<int> KeptLines(Vector4[,] shades, int cu, int cv, bool alongU)
+    private static List<int> KeptLines(Vector4[,] shades, bool[,] shown, int cu, int cv, bool alongU)
     {
         int count = alongU ? cu : cv, across = alongU ? cv : cu;
         var kept = new List<int> { 0 };
@@ -137,11 +178,13 @@ public static class MapMesh
                 float t = (k - from) / (float)(to - from);
                 for (int l = 0; l <= across; l++)
                 {
+                    if (!(alongU ? shown[k, l] : shown[l, k]))
+                        continue;
                     var a = alongU ? shades[from, l] : shades[l, from];
                     var b = alongU ? shades[to, l] : shades[l, to];
                     var m = alongU ? shades[k, l] : shades[l, k];
                     var off = Vector4.Abs(m - Vector4.Lerp(a, b, t));
-                    if (MathF.Max(MathF.Max(off.X, off.Y), MathF.Max(off.Z, off.W)) > Flatness)
+                    if (off.X > Flatness || MathF.Max(off.Y, MathF.Max(off.Z, off.W)) > LightFlatness)
                         return false;
                 }
             }
@@ -285,18 +328,8 @@ public static class MapMesh
             return 1f - 0.09f * hidden;
         }
 
-        /// <summary>
-        /// Whether other boxes hide the whole face, tested at its middle and near its corners just off it: the bottom
-        /// of a box on the ground, the side of a box against a wall. Nothing can see such a face.
-        /// </summary>
-        public bool Covers(Vector3 centre, Vector3 normal, Vector3 halfU, Vector3 halfV, int self)
-        {
-            const float Off = 0.02f, Inset = 0.95f;
-            var lift = centre + normal * Off;
-            return Inside(lift, self)
-                && Inside(lift + (halfU + halfV) * Inset, self) && Inside(lift + (halfU - halfV) * Inset, self)
-                && Inside(lift - (halfU + halfV) * Inset, self) && Inside(lift - (halfU - halfV) * Inset, self);
-        }
+        /// <summary>Whether a point of a face lies inside another box, just off the face: no one can see it.</summary>
+        public bool Hides(Vector3 p, Vector3 normal, int self) => Inside(p + normal * 0.02f, self);
 
         private bool Inside(Vector3 p, int self)
         {
