@@ -33,6 +33,9 @@ internal sealed class GpuMesh
     public int VertexCount { get; set; }
     public int IndexCount { get; set; }
 
+    /// <summary>Whether any vertex carries baked light; a mesh without it draws with a shader that reads none.</summary>
+    public bool HasBakedLight { get; set; }
+
     /// <summary>The engine mesh's version whose data the GPU holds.</summary>
     public int Version { get; set; }
 }

@@ -53,6 +53,7 @@ internal sealed class MeshCache
             throw new InvalidOperationException($"the GPU did not take the {mesh}");
         gpu.VertexCount = mesh.VertexCount;
         gpu.IndexCount = mesh.Indices.Length;
+        gpu.HasBakedLight = AnyLight(mesh.BakedLight);
         gpu.Version = mesh.Version;
     }
 
@@ -72,7 +73,16 @@ internal sealed class MeshCache
         fixed (ushort* i = indices)
             Rlgl.UpdateVertexBufferElements(gpu.Ebo, i, mesh.Indices.Length * sizeof(ushort), 0);
         Rlgl.DisableVertexBuffer();
+        gpu.HasBakedLight = AnyLight(mesh.BakedLight);
         gpu.Version = mesh.Version;
+    }
+
+    private static bool AnyLight(Color[]? baked)
+    {
+        foreach (var light in baked ?? [])
+            if (light.R > 0 || light.G > 0 || light.B > 0)
+                return true;
+        return false;
     }
 
     /// <summary>Lays the mesh out in the staging arrays.</summary>

@@ -17,7 +17,7 @@ internal sealed class SceneProgram : IDisposable
 
     private readonly Shader shader;
     private readonly int bones, viewProjection;
-    private readonly int shadowViewProjection, staticShadowViewProjection, shadowNormalOffsets, shadowBiases, bakedScale;
+    private readonly int shadowViewProjection, staticShadowViewProjection, shadowNormalOffsets, shadowBiases;
     private readonly int pointCount, pointPositionRange, pointColor;
     private readonly int tint, emission, flags;
     private readonly int towardLight, lightColor, ambient, cameraPosition, fogColor, fogRange;
@@ -50,7 +50,6 @@ internal sealed class SceneProgram : IDisposable
         staticShadowViewProjection = Location("staticShadowViewProjection");
         shadowNormalOffsets = Location("shadowNormalOffsets");
 
-        bakedScale = Location("bakedScale");
         shadowBiases = Location("shadowBiases");
         pointCount = Location("pointCount");
         pointPositionRange = Location("pointPositionRange");
@@ -93,7 +92,6 @@ internal sealed class SceneProgram : IDisposable
         // A texel and a half along the normal clears a surface of its own texels' depth.
         SetVector(shadowNormalOffsets, new Vector2(moving.TexelSize, still.TexelSize) * 1.5f);
         SetVector(shadowBiases, new Vector2(moving.DepthPerUnit, still.DepthPerUnit) * bias);
-        SetFloat(bakedScale, lighting.Quality == GraphicsQuality.High ? 1f : 0f);
         lastFlags = -1;
         lastTint = new Vector4(float.NaN);
         lastEmission = new Vector3(float.NaN);
@@ -191,8 +189,6 @@ internal sealed class SceneProgram : IDisposable
     /// </summary>
     private static void SetMatrix(int location, Matrix4x4 rowVector) => Rlgl.SetUniformMatrix(location, Matrix4x4.Transpose(rowVector));
 
-    private static unsafe void SetFloat(int location, float value) => Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Float, 1);
-
     private static unsafe void SetVector(int location, Vector2 value) => Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Vec2, 1);
 
     private static unsafe void SetVector(int location, Vector3 value) => Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Vec3, 1);
@@ -241,6 +237,7 @@ internal enum ShaderVariant
     Detailed = 16,
     VertexPoints = 32,
     MovingShadowed = 64,
+    Baked = 128,
 }
 
 /// <summary>The texture slots the scene shader samples.</summary>

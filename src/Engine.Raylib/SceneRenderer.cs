@@ -27,7 +27,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly TextureCache textures;
     private readonly MeshCache meshes = new();
     // Variants are compiled the first time a draw needs them.
-    private readonly SceneProgram?[] programs = new SceneProgram?[128];
+    private readonly SceneProgram?[] programs = new SceneProgram?[256];
     // The shadow maps, the depth pass and the particle buffers are made with the first 3D frame, so a program
     // that opens on a menu does not pay for them before its first screen shows.
     private SceneProgram? depthProgram;
@@ -283,6 +283,9 @@ internal sealed class SceneRenderer : IDisposable
         }
         if (detailed && material.Detail is not null)
             variant |= ShaderVariant.Detailed;
+        // The static lamps' light baked into the map shows at high quality only.
+        if (detailed && !material.Unlit && gpu.HasBakedLight)
+            variant |= ShaderVariant.Baked;
         var program = Use(variant);
         gl.SetCulling(material.DoubleSided ? GlState.Culling.KeepBoth : mirroring ? GlState.Culling.KeepMirroredFronts : GlState.Culling.KeepFronts);
         gl.SetBlend(material.Blend);

@@ -4,7 +4,8 @@
 // of every pixel, taken or not: TEXTURED for surfaces with a picture (which may have clear texels to throw away;
 // without it nothing is sampled or discarded), LIT for surfaces under the light, and with it SHADOWED for the sun's
 // shadow map of the static map (MOVINGSHADOWED: and of what moves, for surfaces its shadows can reach), POINTS for
-// point lights by pixel (VERTEXPOINTS: summed by vertex), DETAILED for tiling patterns.
+// point lights by pixel (VERTEXPOINTS: summed by vertex), DETAILED for tiling patterns, BAKED for the static
+// lamps' light baked into the vertices.
 
 in vec3 fragWorldPosition;
 flat in vec3 fragNormal;
@@ -14,7 +15,9 @@ in vec4 fragColor;
 in vec4 fragShadowPosition;
 in vec4 fragStaticShadowPosition;
 flat in int fragSurface;
+#ifdef BAKED
 in vec3 fragBakedLight;
+#endif
 #ifdef VERTEXPOINTS
 in vec3 fragPointLight;
 #endif
@@ -101,7 +104,10 @@ void main()
             diffuse *= Sunlit(staticShadowMap, fragStaticShadowPosition, shadowBiases.y);
 #endif
 #endif
-        vec3 light = ambient + lightColor * diffuse + fragBakedLight;
+        vec3 light = ambient + lightColor * diffuse;
+#ifdef BAKED
+        light += fragBakedLight;
+#endif
 #ifdef POINTS
         for (int i = 0; i < pointCount; i++)
         {

@@ -23,8 +23,6 @@ uniform mat4 shadowViewProjection;
 uniform mat4 staticShadowViewProjection;
 // How far a vertex is pushed along its normal before it looks itself up in each shadow map, against acne.
 uniform vec2 shadowNormalOffsets;
-// 1 where the static lamps' baked light shows (high quality), 0 where it does not.
-uniform float bakedScale;
 
 out vec3 fragWorldPosition;
 // One normal per face: flat, so it is neither blended nor normalised again per pixel.
@@ -36,7 +34,9 @@ out vec4 fragColor;
 out vec4 fragShadowPosition;
 out vec4 fragStaticShadowPosition;
 flat out int fragSurface;
+#ifdef BAKED
 out vec3 fragBakedLight;
+#endif
 
 #ifdef VERTEXPOINTS
 // Point lights that reach this draw, summed at the vertices: for figures, whose faces are small.
@@ -65,7 +65,9 @@ void main()
     fragShadowPosition = shadowViewProjection * vec4(world + normal * shadowNormalOffsets.x, 1.0);
     fragStaticShadowPosition = staticShadowViewProjection * vec4(world + normal * shadowNormalOffsets.y, 1.0);
     fragSurface = int(vertexSurface + 0.5);
-    fragBakedLight = vertexBakedLight * bakedScale;
+#ifdef BAKED
+    fragBakedLight = vertexBakedLight;
+#endif
 #ifdef VERTEXPOINTS
     vec3 pointLight = vec3(0.0);
     for (int i = 0; i < pointCount; i++)
