@@ -15,6 +15,9 @@ public sealed class MeshRenderer : Behaviour
     /// </summary>
     public bool Static { get; set; }
 
+    /// <summary>The one quality this renderer draws at, such as a plainer stand-in for low quality; none draws at every quality.</summary>
+    public GraphicsQuality? OnlyAt { get; set; }
+
     protected internal override void OnEnable()
     {
         var rendering = SceneObject.Runtime!.Rendering;

@@ -65,7 +65,7 @@ internal sealed class RenderRegistry
         // World matrices are worked out once, however many cameras look at them.
         candidates.Clear();
         foreach (var r in MeshRenderers)
-            if (r.Mesh is { } mesh)
+            if (r.Mesh is { } mesh && (r.OnlyAt is not { } only || only == Quality))
                 AddCandidate(mesh, r.Material, r.Transform.LocalToWorld, r.SceneObject.Layer, r.Static);
         foreach (var s in SkinnedRenderers)
             s.Gather(this);

@@ -26,6 +26,7 @@ public static class MapMesh
     private const float PatternSize = 2f;
 
     /// <summary>The merged meshes of the boxes the filter keeps, each with a name saying which region it covers.</summary>
+    /// <param name="occlusion">Whether the ambient occlusion is baked in; without it (and without lamps) every face is one cell but for what other boxes hide.</param>
     /// <param name="lamps">Static point lights baked into the vertices: position, colour times intensity, range.</param>
     public static List<Mesh> Build(string name, IReadOnlyList<MapBox> boxes, Func<MapBox, bool> keep, bool occlusion, IReadOnlyList<(Vector3 At, Color Color, float Range)>? lamps = null)
     {
@@ -46,13 +47,13 @@ public static class MapMesh
         {
             var builder = new Builder($"{name} region {x},{z}");
             foreach (int i in list)
-                AddBox(builder, boxes[i], i, occlusion ? occluders : null, lamps, meshes);
+                AddBox(builder, boxes[i], i, occluders, occlusion, lamps, meshes);
             builder.Flush(meshes);
         }
         return meshes;
     }
 
-    private static void AddBox(Builder builder, MapBox box, int index, BoxGrid? occluders, IReadOnlyList<(Vector3 At, Color Color, float Range)> lamps, List<Mesh> meshes)
+    private static void AddBox(Builder builder, MapBox box, int index, BoxGrid occluders, bool occlusion, IReadOnlyList<(Vector3 At, Color Color, float Range)> lamps, List<Mesh> meshes)
     {
         var turn = Matrix4x4.CreateRotationY(box.Yaw * MathF.PI / 180f);
         var half = box.Size * 0.5f;
@@ -76,7 +77,7 @@ public static class MapMesh
                 for (int i = 0; i < cu; i++)
                 {
                     // The corners are tried a hair inside the cell, off the edges another box may share exactly.
-                    hidden[i, j] = occluders is not null && occluders.Hides(At(i + 0.5f, j + 0.5f), normal, index)
+                    hidden[i, j] = occluders.Hides(At(i + 0.5f, j + 0.5f), normal, index)
                         && occluders.Hides(At(i + Inset, j + Inset), normal, index) && occluders.Hides(At(i + 1 - Inset, j + Inset), normal, index)
                         && occluders.Hides(At(i + Inset, j + 1 - Inset), normal, index) && occluders.Hides(At(i + 1 - Inset, j + 1 - Inset), normal, index);
                     anyShown |= !hidden[i, j];
@@ -91,7 +92,7 @@ public static class MapMesh
                 for (int i = 0; i <= cu; i++)
                 {
                     var p = At(i, j);
-                    float shade = occluders?.Openness(p, normal, uAxis, vAxis, index) ?? 1f;
+                    float shade = occlusion ? occluders.Openness(p, normal, uAxis, vAxis, index) : 1f;
                     var light = LampLight(p, normal, lamps);
                     shades[i, j] = new Vector4(shade, light.R, light.G, light.B);
                     shown[i, j] = Shown(hidden, i - 1, j - 1) || Shown(hidden, i, j - 1) || Shown(hidden, i - 1, j) || Shown(hidden, i, j);
@@ -99,8 +100,8 @@ public static class MapMesh
             }
             // Cuts across which the shade and the lamps' light run straight are dropped, whole lines at a time so no
             // vertex sits on another cell's edge: the open middle of a face costs one cell, the foot of a wall keeps its steps.
-            var us = KeptLines(shades, shown, cu, cv, alongU: true);
-            var vs = KeptLines(shades, shown, cu, cv, alongU: false);
+            var us = KeptLines(shades, shown, hidden, cu, cv, alongU: true);
+            var vs = KeptLines(shades, shown, hidden, cu, cv, alongU: false);
             if (!builder.Fits(us.Count * vs.Count))
                 builder.Flush(meshes);
             var corners = new int[us.Count, vs.Count];
@@ -152,10 +153,11 @@ public static class MapMesh
     private const float Inset = 0.02f;
 
     /// <summary>
-    /// The grid lines across one axis of a face worth keeping: both edges, and each inner line where dropping it
-    /// would bend the shade or light along it (at every corner of a shown cell) from the straight run between its kept neighbours.
+    /// The grid lines across one axis of a face worth keeping: both edges, each line between a hidden cell and a
+    /// shown one, and each inner line where dropping it would bend the shade or light along it (at every corner of
+    /// a shown cell) from the straight run between its kept neighbours.
     /// </summary>
-    private static List<int> KeptLines(Vector4[,] shades, bool[,] shown, int cu, int cv, bool alongU)
+    private static List<int> KeptLines(Vector4[,] shades, bool[,] shown, bool[,] hidden, int cu, int cv, bool alongU)
     {
         int count = alongU ? cu : cv, across = alongU ? cv : cu;
         var kept = new List<int> { 0 };
@@ -176,6 +178,11 @@ public static class MapMesh
             for (int k = from + 1; k < to; k++)
             {
                 float t = (k - from) / (float)(to - from);
+                for (int l = 0; l < across; l++)
+                {
+                    if (alongU ? hidden[k - 1, l] != hidden[k, l] : hidden[l, k - 1] != hidden[l, k])
+                        return false;
+                }
                 for (int l = 0; l <= across; l++)
                 {
                     if (!(alongU ? shown[k, l] : shown[l, k]))

@@ -26,8 +26,10 @@ public static class MapTemplate
         var baked = lampLights.ConvertAll(at => (at, lampColor, lit.LampRange));
         // The merged meshes, with their occlusion and lamp light baked, are made the first time the map is laid
         // out, not when the content is read: the first screen of the program shows without waiting for them.
-        var merged = new Lazy<(List<Mesh> Solid, List<Mesh> Lamps)>(() => (
+        // Low quality draws the boxes flat, without the occlusion's cells: every triangle costs a software rasteriser.
+        var merged = new Lazy<(List<Mesh> Solid, List<Mesh> Flat, List<Mesh> Lamps)>(() => (
             MapMesh.Build(map.Name, map.Boxes, static b => !MapSurfaces.IsLamp(b), occlusion: true, baked),
+            MapMesh.Build(map.Name + " flat", map.Boxes, static b => !MapSurfaces.IsLamp(b), occlusion: false),
             MapMesh.Build(map.Name + " lamps", map.Boxes, static b => MapSurfaces.IsLamp(b), occlusion: false)));
         var surface = new Material { Name = $"{map.Name} surfaces", Detail = surfaces };
         var glow = lit.LampsLit
@@ -52,9 +54,11 @@ public static class MapTemplate
 
             // The drawing lies on the default layer: it has no collider, so rays and the navigation never see it.
             var drawn = root.AddChild("Drawn");
-            var (solid, lamps) = merged.Value;
+            var (solid, flat, lamps) = merged.Value;
             foreach (var mesh in solid)
-                drawn.AddChild(mesh.Name).AddBehaviour(new MeshRenderer { Mesh = mesh, Material = surface, Static = true });
+                drawn.AddChild(mesh.Name).AddBehaviour(new MeshRenderer { Mesh = mesh, Material = surface, Static = true, OnlyAt = GraphicsQuality.High });
+            foreach (var mesh in flat)
+                drawn.AddChild(mesh.Name).AddBehaviour(new MeshRenderer { Mesh = mesh, Material = surface, Static = true, OnlyAt = GraphicsQuality.Low });
             foreach (var mesh in lamps)
                 drawn.AddChild(mesh.Name).AddBehaviour(new MeshRenderer { Mesh = mesh, Material = glow, Static = true });
             for (int i = 0; i < lampLights.Count; i++)

@@ -264,6 +264,25 @@ public class RenderFrameTests
             Assert.True(Vector3.Distance(frame.Lighting.ShadowCentre, Vector3.Zero) < frame.Lighting.ShadowRadius, "the eye lies inside the shadows' sphere");
     }
 
+    [Theory]
+    [InlineData(GraphicsQuality.High, new[] { "ahead", "detailed" })]
+    [InlineData(GraphicsQuality.Low, new[] { "ahead", "plain" })]
+    public void A_renderer_for_one_quality_draws_and_casts_only_at_it(GraphicsQuality quality, string[] drawn)
+    {
+        using var host = Run(s =>
+        {
+            RenderSettings.Quality = quality;
+            s.Create("sun").AddBehaviour<Light>().Transform.LocalRotation = Rotations.Euler(50, 30, 0);
+            Thing(s, "ahead", new Vector3(0, 0, 8), material: Material.Colored(Color.Gray, "ahead"));
+            Thing(s, "detailed", new Vector3(0, 0, 9), material: Material.Colored(Color.Gray, "detailed")).GetBehaviour<MeshRenderer>()!.OnlyAt = GraphicsQuality.High;
+            Thing(s, "plain", new Vector3(0, 0, 9), material: Material.Colored(Color.Gray, "plain")).GetBehaviour<MeshRenderer>()!.OnlyAt = GraphicsQuality.Low;
+            Eye(s, "main");
+        });
+        var frame = host.Runtime.RenderFrame;
+        Assert.Equal(drawn, Drawn(frame, 0));
+        Assert.DoesNotContain(frame.ShadowCasters, d => d.Material.Name == "plain");
+    }
+
     private static void Lamp(SceneBuild s, Vector3 at, float range, bool essential)
     {
         var o = s.Create($"lamp {range}");
