@@ -12,8 +12,9 @@ flat in vec3 fragNormal;
 in float fragFog;
 in vec2 fragTexCoord;
 in vec4 fragColor;
-in vec4 fragShadowPosition;
-in vec4 fragStaticShadowPosition;
+// The sun's maps are orthographic: no division by w, so three components are all a lookup needs.
+in vec3 fragShadowPosition;
+in vec3 fragStaticShadowPosition;
 flat in int fragSurface;
 #ifdef BAKED
 in vec3 fragBakedLight;
@@ -53,9 +54,9 @@ out vec4 finalColor;
 #ifdef SHADOWED
 // 1 where the sun reaches the point, 0 in full shadow. The map compares depths itself and blends the four
 // neighbouring texels' answers by where the point falls between them, so the edges are filtered rather than stepped.
-float Sunlit(sampler2DShadow map, vec4 position, float bias)
+float Sunlit(sampler2DShadow map, vec3 position, float bias)
 {
-    vec3 p = position.xyz * 0.5 + 0.5;
+    vec3 p = position * 0.5 + 0.5;
     if (p.x <= 0.0 || p.y <= 0.0 || p.x >= 1.0 || p.y >= 1.0 || p.z >= 1.0)
         return 1.0;
     return texture(map, vec3(p.xy, p.z - bias));

@@ -31,8 +31,8 @@ flat out vec3 fragNormal;
 out float fragFog;
 out vec2 fragTexCoord;
 out vec4 fragColor;
-out vec4 fragShadowPosition;
-out vec4 fragStaticShadowPosition;
+out vec3 fragShadowPosition;
+out vec3 fragStaticShadowPosition;
 flat out int fragSurface;
 #ifdef BAKED
 out vec3 fragBakedLight;
@@ -62,8 +62,8 @@ void main()
     fragFog = fogRange.y > fogRange.x ? clamp((distance(world, cameraPosition) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0) : 0.0;
     fragTexCoord = vertexTexCoord;
     fragColor = vertexColor;
-    fragShadowPosition = shadowViewProjection * vec4(world + normal * shadowNormalOffsets.x, 1.0);
-    fragStaticShadowPosition = staticShadowViewProjection * vec4(world + normal * shadowNormalOffsets.y, 1.0);
+    fragShadowPosition = (shadowViewProjection * vec4(world + normal * shadowNormalOffsets.x, 1.0)).xyz;
+    fragStaticShadowPosition = (staticShadowViewProjection * vec4(world + normal * shadowNormalOffsets.y, 1.0)).xyz;
     fragSurface = int(vertexSurface + 0.5);
 #ifdef BAKED
     fragBakedLight = vertexBakedLight;
