@@ -16,7 +16,7 @@ internal sealed class WeaponStage : IDisposable
     public const float EyeHeight = 1.6f;
     public const int BodyLayer = 11;
     public const int PlayerLayer = 14;
-    public const int GroundLayer = 12;
+    public const int GroundLayer = GameLayers.Ground;
 
     public static readonly SoundClip FireSound = Sound("fire");
     public static readonly SoundClip ClickSound = Sound("click");

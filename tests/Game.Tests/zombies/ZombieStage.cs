@@ -44,7 +44,7 @@ internal sealed class ZombieStage : IDisposable
     /// <summary>The zombie's body layer, which blades and blasts search.</summary>
     public const int BodyLayer = 11;
 
-    public const int GroundLayer = 12;
+    public const int GroundLayer = GameLayers.Ground;
 
     public static readonly string[] ClipNames =
     {
