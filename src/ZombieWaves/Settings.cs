@@ -40,7 +40,8 @@ internal sealed record Settings
 
     /// <summary>
     /// How the 3D world is drawn: "high" (shadows from the sun or moon, lamps and flashes lighting their
-    /// surroundings, tiling patterns) or "low" (none of them but the muzzle flash's light), for slow machines.
+    /// surroundings, tiling patterns, shade baked into the map's corners) or "low" (none of them but the muzzle
+    /// flash's light), for slow machines.
     /// </summary>
     public string Graphics { get; set; } = "high";
 
