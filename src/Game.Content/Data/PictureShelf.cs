@@ -37,6 +37,28 @@ public sealed class PictureShelf(string folder) : AssetShelf<Texture>(folder, ".
             new Thread(() => DecodeAll(queue)) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "picture decoder" }.Start();
     }
 
+    /// <summary>
+    /// Reads and decodes the named pictures on the thread pool, several at once, and returns at once: a screen whose
+    /// pictures are known before it is built (the first one, while the window opens) then finds them decoded. A
+    /// missing or damaged picture is left to the screen that names it, which reports it.
+    /// </summary>
+    public void DecodeSoon(IEnumerable<string> names)
+    {
+        foreach (var name in names)
+        {
+            ThreadPool.UnsafeQueueUserWorkItem(shelf =>
+            {
+                try
+                {
+                    shelf[name].Decode();
+                }
+                catch (Exception e) when (e is InvalidDataException or IOException)
+                {
+                }
+            }, this, preferLocal: false);
+        }
+    }
+
     protected override Texture Read(string path)
     {
         var texture = Texture.Load(path);
