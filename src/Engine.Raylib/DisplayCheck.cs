@@ -34,7 +34,25 @@ internal static partial class DisplayCheck
             XCloseDisplay(display);
             throw new WindowUnavailableException($"no window can be opened: the display '{name}' has no OpenGL (GLX)");
         }
+        LoadDriver(display);
         return new Held(display);
+    }
+
+    /// <summary>
+    /// Has GLX load the display's OpenGL driver (for a software renderer, a compiler too) by asking for its
+    /// extensions: the libraries stay loaded, so the window opened next does not wait for them. Only a speed-up:
+    /// a machine whose GL library cannot be found here fails, if at all, when the window opens.
+    /// </summary>
+    private static unsafe void LoadDriver(nint display)
+    {
+        foreach (var library in (ReadOnlySpan<string>)["libGLX.so.0", "libGL.so.1"])
+        {
+            if (NativeLibrary.TryLoad(library, out var glx) && NativeLibrary.TryGetExport(glx, "glXQueryExtensionsString", out var query))
+            {
+                ((delegate* unmanaged<nint, int, nint>)query)(display, XDefaultScreen(display));
+                return;
+            }
+        }
     }
 
     private sealed class Held(nint display) : IDisposable
@@ -54,6 +72,9 @@ internal static partial class DisplayCheck
 
     [LibraryImport(X11)]
     private static partial int XCloseDisplay(nint display);
+
+    [LibraryImport(X11)]
+    private static partial int XDefaultScreen(nint display);
 
     [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
     private static partial int XQueryExtension(nint display, string name, out int opcode, out int firstEvent, out int firstError);

@@ -33,7 +33,11 @@ internal static class Program
         try
         {
             var folder = Settings.DefaultFolder();
-            var settings = crashes.Settings = Settings.LoadOrCreate(folder);
+            // The settings are read while the display's driver loads, since the window needs both.
+            var reading = Task.Run(() => Settings.LoadOrCreate(folder));
+            if (loading is not null)
+                RaylibBackend.PrepareDisplay();
+            var settings = crashes.Settings = reading.GetAwaiter().GetResult();
             var player = new PlayerOptions(settings, new SettingsFile(Path.Combine(folder, "settings.json")));
             return loading is null ? RunHeadless(options, settings, crashes, player) : RunWindow(options, settings, crashes, player, loading);
         }
