@@ -35,8 +35,15 @@ internal static partial class DisplayCheck
             throw new WindowUnavailableException($"no window can be opened: the display '{name}' has no OpenGL (GLX)");
         }
         LoadDriver(display);
+        SkipComposeTable();
         return new Held(display);
     }
+
+    /// <summary>
+    /// The engine reads keys, never typed text, so the window's input method is given an empty compose table
+    /// instead of parsing the keyboard's (thousands of lines, a good part of opening a window).
+    /// </summary>
+    private static void SkipComposeTable() => _ = setenv("XCOMPOSEFILE", "/dev/null", 1);
 
     /// <summary>
     /// Has GLX load the display's OpenGL driver (for a software renderer, a compiler too) by asking for its
@@ -75,6 +82,10 @@ internal static partial class DisplayCheck
 
     [LibraryImport(X11)]
     private static partial int XDefaultScreen(nint display);
+
+    // The process's own environment, which the window system's libraries read (the runtime's copy is not theirs).
+    [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int setenv(string name, string value, int overwrite);
 
     [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
     private static partial int XQueryExtension(nint display, string name, out int opcode, out int firstEvent, out int firstError);
