@@ -15,13 +15,14 @@ internal static class ContentLoader
 
     public static GameContent Load(string assets, IReadOnlyList<string>? decodeFirst = null)
     {
+        // The pictures asked for first decode while everything else is read.
+        var pictures = new PictureShelf(Path.Combine(assets, "pictures"));
+        if (decodeFirst is not null)
+            pictures.DecodeSoon(decodeFirst);
         // A zombie state missing a routine is a fault of the build, found before any content is read.
         ZombieFSM.CheckStateRoutines();
         var contentFolder = Path.Combine(assets, "content");
         var sounds = SoundShelf.Read(Path.Combine(contentFolder, "sounds.json"), Path.Combine(assets, "sounds"));
-        var pictures = new PictureShelf(Path.Combine(assets, "pictures"));
-        if (decodeFirst is not null)
-            pictures.DecodeSoon(decodeFirst);
         var effects = new EffectTemplates(pictures);
         var weapons = WeaponLoader.Read(Path.Combine(contentFolder, "weapons.json"), sounds, pictures, effects);
         var goods = MarketLoader.Read(Path.Combine(contentFolder, "market.json"), pictures, weapons);
