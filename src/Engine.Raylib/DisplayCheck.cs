@@ -35,15 +35,15 @@ internal static partial class DisplayCheck
             throw new WindowUnavailableException($"no window can be opened: the display '{name}' has no OpenGL (GLX)");
         }
         LoadDriver(display);
-        SkipComposeTable();
-        return new Held(display);
+        // The engine reads keys, never typed text, so the window's input method is given an empty compose table
+        // instead of parsing the keyboard's (thousands of lines, a good part of opening a window) while it opens.
+        var compose = Environment.GetEnvironmentVariable(ComposeTable);
+        _ = setenv(ComposeTable, "/dev/null", 1);
+        return new Held(display, compose);
     }
 
-    /// <summary>
-    /// The engine reads keys, never typed text, so the window's input method is given an empty compose table
-    /// instead of parsing the keyboard's (thousands of lines, a good part of opening a window).
-    /// </summary>
-    private static void SkipComposeTable() => _ = setenv("XCOMPOSEFILE", "/dev/null", 1);
+    /// <summary>Where X's input method reads the keyboard's compose sequences from.</summary>
+    private const string ComposeTable = "XCOMPOSEFILE";
 
     /// <summary>
     /// Has GLX load the display's OpenGL driver (for a software renderer, a compiler too) by asking for its
@@ -62,15 +62,18 @@ internal static partial class DisplayCheck
         }
     }
 
-    private sealed class Held(nint display) : IDisposable
+    /// <summary>The display connection, and the compose table setting to put back once the window is open.</summary>
+    private sealed class Held(nint display, string? compose = null) : IDisposable
     {
         private nint display = display;
 
         public void Dispose()
         {
-            if (display != 0)
-                XCloseDisplay(display);
+            if (display == 0)
+                return;
+            XCloseDisplay(display);
             display = 0;
+            _ = compose is null ? unsetenv(ComposeTable) : setenv(ComposeTable, compose, 1);
         }
     }
 
@@ -86,6 +89,9 @@ internal static partial class DisplayCheck
     // The process's own environment, which the window system's libraries read (the runtime's copy is not theirs).
     [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int setenv(string name, string value, int overwrite);
+
+    [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int unsetenv(string name);
 
     [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
     private static partial int XQueryExtension(nint display, string name, out int opcode, out int firstEvent, out int firstError);
