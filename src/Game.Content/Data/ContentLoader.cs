@@ -19,8 +19,10 @@ internal static class ContentLoader
         var pictures = new PictureShelf(Path.Combine(assets, "pictures"));
         if (decodeFirst is not null)
             pictures.DecodeSoon(decodeFirst);
-        // A zombie state missing a routine is a fault of the build, found before any content is read.
-        ZombieFSM.CheckStateRoutines();
+        // A zombie state missing a routine is a fault of the build. It is looked for on another thread while the
+        // content is read and stops the load at its end, unless a content file's fault stopped it first.
+        var routines = Task.Run(ZombieFSM.CheckStateRoutines);
+        _ = routines.ContinueWith(static t => t.Exception, TaskContinuationOptions.OnlyOnFaulted);
         var contentFolder = Path.Combine(assets, "content");
         var sounds = SoundShelf.Read(Path.Combine(contentFolder, "sounds.json"), Path.Combine(assets, "sounds"));
         var effects = new EffectTemplates(pictures);
@@ -30,6 +32,7 @@ internal static class ContentLoader
         var items = ReadItems(Path.Combine(contentFolder, "items.json"), sounds, weapons);
         var aid = ReadPlayerAid(Path.Combine(contentFolder, "player.json"));
         var (scenarios, maps, lights, ambiences, distant) = ReadScenarios(Path.Combine(contentFolder, "scenarios.json"), assets, kinds, items, effects, sounds, pictures["map_surfaces"]);
+        routines.GetAwaiter().GetResult();
         return new GameContent
         {
             AssetsFolder = assets,
