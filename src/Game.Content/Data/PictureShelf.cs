@@ -45,18 +45,7 @@ public sealed class PictureShelf(string folder) : AssetShelf<Texture>(folder, ".
     public void DecodeSoon(IEnumerable<string> names)
     {
         foreach (var name in names)
-        {
-            ThreadPool.UnsafeQueueUserWorkItem(shelf =>
-            {
-                try
-                {
-                    shelf[name].Decode();
-                }
-                catch (Exception e) when (e is InvalidDataException or IOException)
-                {
-                }
-            }, this, preferLocal: false);
-        }
+            _ = Task.Run(() => DecodeNamed(name));
     }
 
     protected override Texture Read(string path)
@@ -67,6 +56,18 @@ public sealed class PictureShelf(string folder) : AssetShelf<Texture>(folder, ".
     }
 
     protected override void Added(Texture asset) => waiting?.Add(asset);
+
+    private void DecodeNamed(string name)
+    {
+        try
+        {
+            this[name].Decode();
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException)
+        {
+            // Left to the screen that names the picture: it meets the same fault and reports it, naming the file.
+        }
+    }
 
     private static void DecodeAll(BlockingCollection<Texture> queue)
     {
