@@ -34,18 +34,46 @@ internal static partial class DisplayCheck
             XCloseDisplay(display);
             throw new WindowUnavailableException($"no window can be opened: the display '{name}' has no OpenGL (GLX)");
         }
-        return new Held(display);
+        LoadDriver(display);
+        // The engine reads keys, never typed text, so the window's input method is given an empty compose table
+        // instead of parsing the keyboard's (thousands of lines, a good part of opening a window) while it opens.
+        var compose = Environment.GetEnvironmentVariable(ComposeTable);
+        _ = setenv(ComposeTable, "/dev/null", 1);
+        return new Held(display, compose);
     }
 
-    private sealed class Held(nint display) : IDisposable
+    /// <summary>Where X's input method reads the keyboard's compose sequences from.</summary>
+    private const string ComposeTable = "XCOMPOSEFILE";
+
+    /// <summary>
+    /// Has GLX load the display's OpenGL driver (for a software renderer, a compiler too) by asking for its
+    /// extensions: the libraries stay loaded, so the window opened next does not wait for them. Only a speed-up:
+    /// a machine whose GL library cannot be found here fails, if at all, when the window opens.
+    /// </summary>
+    private static unsafe void LoadDriver(nint display)
+    {
+        foreach (var library in (ReadOnlySpan<string>)["libGLX.so.0", "libGL.so.1"])
+        {
+            if (NativeLibrary.TryLoad(library, out var glx) && NativeLibrary.TryGetExport(glx, "glXQueryExtensionsString", out var query))
+            {
+                ((delegate* unmanaged<nint, int, nint>)query)(display, XDefaultScreen(display));
+                return;
+            }
+        }
+    }
+
+    /// <summary>The display connection, and the compose table setting to put back once the window is open.</summary>
+    private sealed class Held(nint display, string? compose = null) : IDisposable
     {
         private nint display = display;
 
         public void Dispose()
         {
-            if (display != 0)
-                XCloseDisplay(display);
+            if (display == 0)
+                return;
+            XCloseDisplay(display);
             display = 0;
+            _ = compose is null ? unsetenv(ComposeTable) : setenv(ComposeTable, compose, 1);
         }
     }
 
@@ -54,6 +82,16 @@ internal static partial class DisplayCheck
 
     [LibraryImport(X11)]
     private static partial int XCloseDisplay(nint display);
+
+    [LibraryImport(X11)]
+    private static partial int XDefaultScreen(nint display);
+
+    // The process's own environment, which the window system's libraries read (the runtime's copy is not theirs).
+    [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int setenv(string name, string value, int overwrite);
+
+    [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int unsetenv(string name);
 
     [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
     private static partial int XQueryExtension(nint display, string name, out int opcode, out int firstEvent, out int firstError);

@@ -32,6 +32,9 @@ public sealed class RaylibBackend : IBackend
     private int pointerSettling;
     private bool disposed;
 
+    /// <summary>The display checked by <see cref="PrepareDisplay"/>, held until the window opens.</summary>
+    private static IDisposable? prepared;
+
     /// <summary>Common sizes a monitor offers, kept to those that fit the monitor; raylib lists no video modes itself.</summary>
     private static readonly (int Width, int Height)[] CommonSizes =
     [
@@ -44,7 +47,7 @@ public sealed class RaylibBackend : IBackend
     {
         ArgumentNullException.ThrowIfNull(options);
         options.Validate();
-        using (DisplayCheck.Ensure())
+        using (TakePrepared() ?? DisplayCheck.Ensure())
         {
             Rl.SetTraceLogLevel(TraceLogLevel.Warning);
             // The default font rasterises while the window opens.
@@ -66,6 +69,31 @@ public sealed class RaylibBackend : IBackend
         scene = new SceneRenderer(textures);
         audio = new RaylibAudio(options.Mute);
         presses = X11ButtonPresses.TryOpen();
+    }
+
+    /// <summary>
+    /// Checks the display and loads its OpenGL driver now, so that the window opened next on this thread opens
+    /// sooner: a program can do it while it reads what the window needs (its settings). A display that cannot be
+    /// had is left for the window's opening to report.
+    /// </summary>
+    public static void PrepareDisplay()
+    {
+        if (prepared is not null)
+            return;
+        try
+        {
+            prepared = DisplayCheck.Ensure();
+        }
+        catch (WindowUnavailableException)
+        {
+        }
+    }
+
+    private static IDisposable? TakePrepared()
+    {
+        var held = prepared;
+        prepared = null;
+        return held;
     }
 
     public PlatformKind Platform => PlatformKind.Desktop;

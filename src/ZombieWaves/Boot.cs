@@ -116,8 +116,6 @@ internal static class Boot
             throw;
         }
         runtime.AddService(folderLock);
-        // The first scene's pictures decode as it draws them; the others meanwhile, off the main thread.
-        content?.Pictures.DecodeInBackground();
         return report;
     }
 

@@ -22,7 +22,7 @@ internal sealed class CrashReports
     public static readonly TimeSpan InputWindow = TimeSpan.FromSeconds(30);
 
     private readonly IReadOnlyList<string> args;
-    private readonly TextWriter errors;
+    private readonly TextWriter? errors;
     private readonly TimeProvider time;
     private readonly HashSet<string> reported = new();
     private readonly Lock gate = new();
@@ -33,7 +33,8 @@ internal sealed class CrashReports
     {
         DataFolder = Path.GetFullPath(dataFolder);
         this.args = args;
-        this.errors = errors ?? Console.Error;
+        // The console is opened only for a report: opening it costs the start several milliseconds.
+        this.errors = errors;
         this.time = time ?? TimeProvider.System;
     }
 
@@ -82,7 +83,7 @@ internal sealed class CrashReports
             string? path = Write(error, where);
             string what = $"{error.GetType().Name}: {OneLine(error.Message)}";
             string head = fatal ? $"ZombieWaves crashed in {where} ({what})" : $"ZombieWaves: error in {where} ({what})";
-            errors.WriteLine(path is null ? $"{head}; no report could be written to '{DataFolder}'" : $"{head}; the report is {path}");
+            (errors ?? Console.Error).WriteLine(path is null ? $"{head}; no report could be written to '{DataFolder}'" : $"{head}; the report is {path}");
             return path;
         }
     }

@@ -27,12 +27,19 @@ internal static class Program
         }
         var crashes = new CrashReports(options.DataDir ?? Boot.DefaultDataFolder(), args);
         crashes.CatchUnhandled();
+        // A window's content loads, and its first screen's pictures decode, while the settings are read and the window
+        // opens; a bad content file still stops the start, naming it, when the first screen asks for the content.
+        var loading = options.Headless ? null : Task.Run(() => GameContent.Load(Boot.AssetsFolder, StartScene.OpeningPictures));
         try
         {
             var folder = Settings.DefaultFolder();
-            var settings = crashes.Settings = Settings.LoadOrCreate(folder);
+            // The settings are read while the display's driver loads, since the window needs both.
+            var reading = Task.Run(() => Settings.LoadOrCreate(folder));
+            if (loading is not null)
+                RaylibBackend.PrepareDisplay();
+            var settings = crashes.Settings = reading.GetAwaiter().GetResult();
             var player = new PlayerOptions(settings, new SettingsFile(Path.Combine(folder, "settings.json")));
-            return options.Headless ? RunHeadless(options, settings, crashes, player) : RunWindow(options, settings, crashes, player);
+            return loading is null ? RunHeadless(options, settings, crashes, player) : RunWindow(options, settings, crashes, player, loading);
         }
         catch (Exception e) when (e is InvalidDataException or IOException or FormatException or ArgumentException
             or UnauthorizedAccessException or WindowUnavailableException)
@@ -50,7 +57,7 @@ internal static class Program
     /// <summary>The exit status of a run that ended in an error nothing handled (the BSD code for an internal error).</summary>
     public const int CrashedStatus = 70;
 
-    private static int RunWindow(Options options, Settings settings, CrashReports crashes, PlayerOptions player)
+    private static int RunWindow(Options options, Settings settings, CrashReports crashes, PlayerOptions player, Task<GameContent> loading)
     {
         var (width, height) = options.Window ?? (settings.WindowWidth, settings.WindowHeight);
         var desktop = new DesktopOptions
@@ -69,10 +76,14 @@ internal static class Program
             // A recorded run steps as the headless replay will.
             FixedFrameTime = options.Record is not null ? 1f / 60f : null,
             ScreenshotPath = options.Screenshot is { } shot ? Boot.Writable(shot, "--screenshot") : null,
-            FirstFrameShown = options.StartTime ? StartTime.Print : null,
+            // The pictures other screens name decode once the first screen shows, so they do not slow it.
+            FirstFrameShown = shown =>
+            {
+                if (options.StartTime)
+                    StartTime.Print(shown);
+                loading.GetAwaiter().GetResult().Pictures.DecodeInBackground();
+            },
         };
-        // The content loads while the window opens; a bad file still stops the start, naming it.
-        var loading = Task.Run(() => GameContent.Load(Boot.AssetsFolder));
         Boot.RegisterFonts(Boot.AssetsFolder);
         using var host = new DesktopHost(Boot.Scenes(Boot.AssetsFolder, () => loading.GetAwaiter().GetResult(), settings.Controls, player.Pages()), desktop);
         crashes.Watch(host.Runtime);

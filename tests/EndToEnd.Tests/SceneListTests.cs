@@ -48,6 +48,33 @@ public sealed class SceneListTests
         Assert.NotEmpty(host.DisplayList);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_start_screen_opens_drawing_only_pictures_it_names_for_decoding_before_it_is_built(bool muted)
+    {
+        GameStatics.Reset();
+        var data = Directory.CreateTempSubdirectory("zw-opening-").FullName;
+        using var host = new HeadlessHost(Boot.Scenes(Boot.AssetsFolder), 1280, 720);
+        Boot.Start(host.Runtime, new Options { Scene = StartScene.Name }, new Settings { Internet = "offline", Ads = "off" }, Boot.AssetsFolder, data);
+        SoundManager.muted = muted;
+        List<string> drawn;
+        try
+        {
+            host.Step(1);
+            var pictures = Path.GetFullPath(Path.Combine(Boot.AssetsFolder, "pictures"));
+            drawn = host.DisplayList.Select(c => c.Texture).OfType<Texture>()
+                .Where(t => Path.GetFullPath(t.Origin).StartsWith(pictures, StringComparison.Ordinal)).Select(t => t.Name).Distinct().ToList();
+        }
+        finally
+        {
+            SoundManager.muted = false;
+        }
+        Assert.Contains("start_background", drawn);
+        // A picture missing from the list still shows, decoded as it is drawn, but the first frame waits for it.
+        Assert.Empty(drawn.Except(StartScene.OpeningPictures));
+    }
+
     [Fact]
     public void The_volume_settings_set_the_master_and_each_bus_at_start()
     {

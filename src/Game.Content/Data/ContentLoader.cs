@@ -13,13 +13,18 @@ internal static class ContentLoader
     /// <summary>Level progress counts twelve levels per scenario; a scenario has at most that many.</summary>
     public const int MaxLevels = 12;
 
-    public static GameContent Load(string assets)
+    public static GameContent Load(string assets, IReadOnlyList<string>? decodeFirst = null)
     {
-        // A zombie state missing a routine is a fault of the build, found before any content is read.
-        ZombieFSM.CheckStateRoutines();
+        // The pictures asked for first decode while everything else is read.
+        var pictures = new PictureShelf(Path.Combine(assets, "pictures"));
+        if (decodeFirst is not null)
+            pictures.DecodeSoon(decodeFirst);
+        // A zombie state missing a routine is a fault of the build. It is looked for on another thread while the
+        // content is read and stops the load at its end, unless a content file's fault stopped it first.
+        var routines = Task.Run(ZombieFSM.CheckStateRoutines);
+        _ = routines.ContinueWith(static t => t.Exception, TaskContinuationOptions.OnlyOnFaulted);
         var contentFolder = Path.Combine(assets, "content");
         var sounds = SoundShelf.Read(Path.Combine(contentFolder, "sounds.json"), Path.Combine(assets, "sounds"));
-        var pictures = new PictureShelf(Path.Combine(assets, "pictures"));
         var effects = new EffectTemplates(pictures);
         var weapons = WeaponLoader.Read(Path.Combine(contentFolder, "weapons.json"), sounds, pictures, effects);
         var goods = MarketLoader.Read(Path.Combine(contentFolder, "market.json"), pictures, weapons);
@@ -27,6 +32,7 @@ internal static class ContentLoader
         var items = ReadItems(Path.Combine(contentFolder, "items.json"), sounds, weapons);
         var aid = ReadPlayerAid(Path.Combine(contentFolder, "player.json"));
         var (scenarios, maps, lights, ambiences, distant) = ReadScenarios(Path.Combine(contentFolder, "scenarios.json"), assets, kinds, items, effects, sounds, pictures["map_surfaces"]);
+        routines.GetAwaiter().GetResult();
         return new GameContent
         {
             AssetsFolder = assets,

@@ -54,5 +54,6 @@ public sealed class GameContent
     public required SoundShelf Sounds { get; init; }
 
     /// <summary>Reads every content file below an assets folder; a bad file throws naming the file, the field and the value.</summary>
-    public static GameContent Load(string assetsFolder) => ContentLoader.Load(assetsFolder);
+    /// <param name="decodeFirst">Pictures to decode meanwhile, several at once (see <see cref="PictureShelf.DecodeSoon"/>), such as the first screen's.</param>
+    public static GameContent Load(string assetsFolder, IReadOnlyList<string>? decodeFirst = null) => ContentLoader.Load(assetsFolder, decodeFirst);
 }

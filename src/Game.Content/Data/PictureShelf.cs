@@ -37,6 +37,17 @@ public sealed class PictureShelf(string folder) : AssetShelf<Texture>(folder, ".
             new Thread(() => DecodeAll(queue)) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "picture decoder" }.Start();
     }
 
+    /// <summary>
+    /// Reads and decodes the named pictures on the thread pool, several at once, and returns at once: a screen whose
+    /// pictures are known before it is built (the first one, while the window opens) then finds them decoded. A
+    /// missing or damaged picture is left to the screen that names it, which reports it.
+    /// </summary>
+    public void DecodeSoon(IEnumerable<string> names)
+    {
+        foreach (var name in names)
+            _ = Task.Run(() => DecodeNamed(name));
+    }
+
     protected override Texture Read(string path)
     {
         var texture = Texture.Load(path);
@@ -45,6 +56,18 @@ public sealed class PictureShelf(string folder) : AssetShelf<Texture>(folder, ".
     }
 
     protected override void Added(Texture asset) => waiting?.Add(asset);
+
+    private void DecodeNamed(string name)
+    {
+        try
+        {
+            this[name].Decode();
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException)
+        {
+            // Left to the screen that names the picture: it meets the same fault and reports it, naming the file.
+        }
+    }
 
     private static void DecodeAll(BlockingCollection<Texture> queue)
     {

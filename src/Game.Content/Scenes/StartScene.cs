@@ -11,6 +11,13 @@ public static class StartScene
 {
     public const string Name = SceneNames.Start;
 
+    /// <summary>The pictures the start screen shows as it opens, which a program may decode before the screen is built.</summary>
+    public static readonly string[] OpeningPictures =
+    [
+        "start_background", "start_play", "start_market", "start_help", "start_settings", "start_sound_on", "start_sound_off",
+        "start_exit", "hud_cash",
+    ];
+
     /// <param name="options">The pages of the options screen the settings button opens; without them it opens the privacy menu.</param>
     public static void Build(SceneBuild scene, GameContent content, OptionPage[]? options = null)
     {
