@@ -12,6 +12,7 @@ internal sealed class GlState
     private const int CullGlBack = 1;
 
     private Blending blend;
+    private bool blendOff;
     private bool depthWrite;
     private Culling culling;
 
@@ -40,14 +41,29 @@ internal sealed class GlState
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullGlFront);
         blend = Blending.Opaque;
+        blendOff = false;
+        Rlgl.EnableColorBlend();
         depthWrite = true;
         culling = Culling.KeepFronts;
         ShaderId = 0;
     }
 
-    public void SetBlend(Blending value)
+    /// <summary>
+    /// Blends as the surface asks. A <paramref name="solid"/> opaque surface (no picture whose texels could be part
+    /// clear) draws without blending: a software rasteriser would otherwise read back every pixel it covers.
+    /// </summary>
+    public void SetBlend(Blending value, bool solid = false)
     {
-        // Opaque surfaces blend like alpha ones at full alpha, so only additive differs on the GPU.
+        bool off = solid && value == Blending.Opaque;
+        if (off != blendOff)
+        {
+            if (off)
+                Rlgl.DisableColorBlend();
+            else
+                Rlgl.EnableColorBlend();
+            blendOff = off;
+        }
+        // Opaque surfaces with pictures blend like alpha ones at full alpha, so only additive differs on the GPU.
         var mode = value == Blending.Additive ? BlendMode.Additive : BlendMode.Alpha;
         var current = blend == Blending.Additive ? BlendMode.Additive : BlendMode.Alpha;
         blend = value;
@@ -104,6 +120,7 @@ internal sealed class GlState
         Rlgl.DisableTexture();
         Rlgl.DisableDepthTest();
         Rlgl.EnableDepthMask();
+        Rlgl.EnableColorBlend();
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullGlBack);

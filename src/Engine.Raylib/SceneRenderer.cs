@@ -6,11 +6,13 @@ namespace Engine.Raylib;
 /// <summary>
 /// Draws the frame's 3D views, camera by camera in their order. At high quality the sun's shadow maps are drawn
 /// from the frame's shadow casters, and only draws that a moving caster's shadow can reach read the moving one.
-/// Each camera clears as it asks, then draws its opaque meshes near to far (writing depth), its decals, its
-/// blended meshes far to near and its particles (testing depth without writing it). Plain surfaces use the shader variant that samples no picture and discards nothing; each draw gets the
-/// point lights that reach its sphere. Meshes and textures upload on first use.
+/// Each camera clears as it asks (one that clears only depth after another draws in a nearer slice of the depth
+/// range instead), then draws its opaque meshes near to far (writing depth, blending only where a picture may be
+/// part clear), its decals, its blended meshes far to near and its particles (testing depth without writing it).
+/// Plain surfaces use the shader variant that samples no picture and discards nothing; each draw gets the point
+/// lights that reach its sphere. Meshes and textures upload on first use.
 /// </summary>
-internal sealed class SceneRenderer : IDisposable
+internal sealed partial class SceneRenderer : IDisposable
 {
     /// <summary>The point lights one draw takes: the strongest on it.</summary>
     private const int LightsPerDraw = 4;
@@ -54,6 +56,8 @@ internal sealed class SceneRenderer : IDisposable
     // Where this frame's moving casters throw their shadows, so draws they cannot reach skip that map.
     private (Vector3 From, Vector3 Along, float Width)[] movingShadows = [];
     private int movingShadowCount;
+    // Each camera's share of the depth range this frame, and whether that share stands in for its clear.
+    private (float Near, float Far, bool Sliced)[] depthSlices = [];
     private long lightSet;
     private readonly float[] lightStrengths = new float[LightsPerDraw];
     private readonly int[] lightIndices = new int[LightsPerDraw];
@@ -98,6 +102,7 @@ internal sealed class SceneRenderer : IDisposable
         // The maps stay bound in their slots for the whole frame.
         Bind(SceneTextures.ShadowSlot, Moving.DepthTexture);
         Bind(SceneTextures.StaticShadowSlot, still.DepthTexture);
+        SliceDepth(cameras);
         // The shadow map and the point lights are fitted to the first camera's world; a later camera, such as the
         // held weapon's, draws things placed in a space of their own.
         for (int c = 0; c < cameras.Count; c++)
@@ -105,8 +110,9 @@ internal sealed class SceneRenderer : IDisposable
             cameraNumber = c;
             pointLights = c == 0 ? frame.PointLights : Array.Empty<PointLight>();
             shadowedCamera = c == 0 && shadowed;
-            DrawCamera(frame, cameras[c]);
+            DrawCamera(frame, cameras[c], depthSlices[c]);
         }
+        DepthRange(0, 1);
         if (shadowed)
             DrawMovingShadowMap(frame, lighting, screenWidth, screenHeight);
         // raylib's 2D drawing binds its pictures in the first slot.
@@ -182,11 +188,13 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawCamera(RenderFrame frame, in CameraView view)
+    private void DrawCamera(RenderFrame frame, in CameraView view, (float Near, float Far, bool Sliced) slice)
     {
         // Clearing obeys the depth mask, so depth writes go on first.
         gl.SetDepthWrite(true);
-        Clear(view);
+        DepthRange(slice.Near, slice.Far);
+        if (!slice.Sliced)
+            Clear(view);
         worldToClip = ViewMatrices.WorldToClip(view);
         eye = view.Position;
 
@@ -203,6 +211,38 @@ internal sealed class SceneRenderer : IDisposable
             DrawMesh(list[i], list[i].Material.Color);
         DrawParticles(frame.Emitters, view);
     }
+
+    /// <summary>
+    /// A camera that clears only depth draws in front of everything the cameras before it drew. Instead of clearing
+    /// (which a software rasteriser does over the whole screen) each such camera after the first gets a slice of the
+    /// depth range nearer than theirs: the same picture, one full-screen pass fewer.
+    /// </summary>
+    private void SliceDepth(IReadOnlyList<CameraView> cameras)
+    {
+        if (depthSlices.Length < cameras.Count)
+            depthSlices = new (float, float, bool)[cameras.Count * 2];
+        int start = 0;
+        while (start < cameras.Count)
+        {
+            // A run of cameras drawing over the first of them, up to the next that clears the colour.
+            int end = start + 1, slices = 1;
+            for (; end < cameras.Count && cameras[end].Clear != CameraClear.Color; end++)
+                slices += cameras[end].Clear == CameraClear.Depth ? 1 : 0;
+            // The first of the run clears as it asks; each later one that clears only depth steps one slice nearer.
+            int slice = 0;
+            for (int c = start; c < end; c++)
+            {
+                bool sliced = c > start && cameras[c].Clear == CameraClear.Depth;
+                if (sliced)
+                    slice++;
+                depthSlices[c] = (1f - (slice + 1) / (float)slices, 1f - slice / (float)slices, sliced);
+            }
+            start = end;
+        }
+    }
+
+    [System.Runtime.InteropServices.LibraryImport("libGL.so.1", EntryPoint = "glDepthRange")]
+    private static partial void DepthRange(double near, double far);
 
     private static void Clear(in CameraView view)
     {
@@ -288,7 +328,7 @@ internal sealed class SceneRenderer : IDisposable
             variant |= ShaderVariant.Baked;
         var program = Use(variant);
         gl.SetCulling(material.DoubleSided ? GlState.Culling.KeepBoth : mirroring ? GlState.Culling.KeepMirroredFronts : GlState.Culling.KeepFronts);
-        gl.SetBlend(material.Blend);
+        gl.SetBlend(material.Blend, solid: material.Texture is null);
         if (draw.Bones is { } palette)
             program.SetBones(palette, draw.BoneCount);
         else
