@@ -47,7 +47,7 @@ public sealed class GameSceneTests
         Assert.InRange(camera.FieldOfView, 55, 65);
         Assert.True(RenderSettings.Fog);
         // The player stands on the map's ground, at the place the map gives it.
-        var place = run.Content.Maps[0].Marker(GameScene.PlayerStart)[0];
+        var place = run.Content.Maps[0].Marker(MapData.PlayerStart)[0];
         Assert.True(Vector3.Distance(place, player.Transform.Position) < 0.01f);
         Assert.True(Physics.Raycast(new Ray(place + Vector3.UnitY, -Vector3.UnitY), 2, Level.GroundMask, out _), "the player stands on ground");
         Assert.NotNull(World.FindBehaviour<Light>());

@@ -25,7 +25,7 @@ public sealed class MapTests
                 foreach (var way in ways)
                     Assert.True(graph.IsOnGraph(way) && graph.AreConnected(start, way), $"way point {way} cannot be reached from start point {start}");
             }
-            if (map.Marker(GameScene.PlayerStart) is { Count: > 0 } player)
+            if (map.Marker(MapData.PlayerStart) is { Count: > 0 } player)
                 Assert.True(graph.AreConnected(player[0], starts[0]), $"the player's place {player[0]} is cut off from the zombies");
         }
     }
@@ -80,7 +80,7 @@ public sealed class MapTests
                 {
                     var from = new Vector3(start.X + a, start.Y + 1, start.Z + b);
                     Assert.True(Physics.Raycast(new Ray(from, -Vector3.UnitY), 5f, Level.GroundMask, out var hit), $"a prize dropped above {from} finds no ground");
-                    Assert.Equal(MapData.GroundLayer, hit.Collider.SceneObject.Layer);
+                    Assert.Equal(GameLayers.Ground, hit.Collider.SceneObject.Layer);
                 }
     }
 }

@@ -39,16 +39,16 @@ public sealed class ZombieTemplateTests
         var ray = new Ray(new Vector3(0, 1.4f, 0), Vector3.UnitZ);
         var found = new List<Collider>();
 
-        Assert.True(Physics.Raycast(ray, 20, Layers.Mask(11), out var hit) && hit.SceneObject == zombie, "a shot at chest height hits the zombie");
+        Assert.True(Physics.Raycast(ray, 20, Layers.Mask(GameLayers.Zombies), out var hit) && hit.SceneObject == zombie, "a shot at chest height hits the zombie");
         Assert.False(Physics.Raycast(ray, 20, Layers.Except(11, 14), out _), "nothing of the zombie lies outside layers 11 and 14");
-        Physics.OverlapSphere(new Vector3(0, 0.5f, 3.5f), 2, Layers.Mask(11, 14), found);
+        Physics.OverlapSphere(new Vector3(0, 0.5f, 3.5f), 2, Layers.Mask(GameLayers.Zombies, GameLayers.Player), found);
         Assert.Contains(found, c => c.SceneObject == zombie);
 
         // A dead zombie switches off every collider of its body, as its dead state does.
         var colliders = new List<Collider>();
         zombie.GetBehavioursInChildren(colliders);
         colliders.ForEach(c => c.Enabled = false);
-        Assert.False(Physics.Raycast(ray, 20, Layers.Mask(11), out _), "shots pass a dead zombie");
+        Assert.False(Physics.Raycast(ray, 20, Layers.Mask(GameLayers.Zombies), out _), "shots pass a dead zombie");
     }
 
     [Fact]

@@ -1,16 +1,17 @@
 using System.Globalization;
 using System.Text;
+using Quorrel;
 
 namespace Tools.Maps;
 
 /// <summary>
 /// A map being drawn: boxes (centre, size, yaw in degrees about +y, layer, colour) and named marker lists,
-/// written in the engine's map format. Helpers place groups of boxes that turn together, such as a car.
+/// written in the game's map format (read by <c>MapReader</c> in the content). Helpers place groups of boxes that turn together, such as a car.
 /// </summary>
 internal sealed class MapSketch
 {
     /// <summary>Walkable ground; everything else is solid.</summary>
-    public const int Ground = 12;
+    public const int Ground = GameLayers.Ground;
 
     private readonly List<(V3 Center, V3 Size, float Yaw, int Layer, string Color)> boxes = new();
     private readonly Dictionary<string, List<V3>> markers = new();

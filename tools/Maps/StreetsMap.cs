@@ -1,3 +1,5 @@
+using Quorrel.Content;
+
 namespace Tools.Maps;
 
 /// <summary>
@@ -216,15 +218,15 @@ internal static class StreetsMap
     /// </summary>
     private static void Markers(MapSketch map)
     {
-        map.Marker("StartPoints",
+        map.Marker(MapData.StartPoints,
             new V3(0, 0, 21.2f), new V3(21.5f, 0, 0.5f), new V3(-19.5f, 0, 0), new V3(-1, 0, -20.8f),
             new V3(19.5f, Kerb, 11.5f), new V3(-17, Kerb, 16.5f), new V3(-21, Kerb, -9.5f), new V3(22, Kerb, -12),
             new V3(-5.2f, Kerb, 20), new V3(5.2f, Kerb, -21));
-        map.Marker("WayPoints",
+        map.Marker(MapData.WayPoints,
             new V3(0, 0, 12), new V3(-1.5f, 0, -12), new V3(12, 0, -1.5f), new V3(-12, 0, 1.5f), new V3(0, 0, 0),
             new V3(11.5f, Kerb, 18.75f), new V3(22, Kerb, 21), new V3(-15, Kerb, 11), new V3(-9.5f, Kerb, 20),
             new V3(-14, Kerb, -10), new V3(-23, Kerb, -21.5f), new V3(11, Kerb, -18.25f), new V3(22.5f, Kerb, -21),
             new V3(5.2f, Kerb, 8), new V3(-5.2f, Kerb, -8), new V3(20, Kerb, -24.5f));
-        map.Marker("PlayerStart", new V3(1.5f, 0, -3), new V3(1.5f, 0, 20));
+        map.Marker(MapData.PlayerStart, new V3(1.5f, 0, -3), new V3(1.5f, 0, 20));
     }
 }

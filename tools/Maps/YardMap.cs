@@ -1,3 +1,5 @@
+using Quorrel.Content;
+
 namespace Tools.Maps;
 
 /// <summary>
@@ -260,15 +262,15 @@ internal static partial class YardMap
     /// </summary>
     private static void Markers(MapSketch map)
     {
-        map.Marker("StartPoints",
+        map.Marker(MapData.StartPoints,
             new V3(-21.3f, 0, 12), new V3(-21.3f, 0, -14), new V3(-12.4f, 0, 8), new V3(-13, DockTop, 18.2f),
             new V3(17, 0, 19), new V3(25, 0, 2), new V3(21, 0, -23.5f), new V3(1, 0, -23.5f),
             new V3(-20, 0, -23.5f), new V3(12, 0, -18), new V3(-12.4f, 0, -16), new V3(-6.5f, 0, 14));
-        map.Marker("WayPoints",
+        map.Marker(MapData.WayPoints,
             new V3(0, 0, 5), new V3(0, 0, -15), new V3(1.5f, 0, 14), new V3(-21.3f, 0, 0), new V3(-12.4f, 0, 1),
             new V3(-12.4f, 0, -10), new V3(-21.3f, 0, 8), new V3(-8, DockTop, 18.2f), new V3(10.5f, 0, 6),
             new V3(15, 0, -5), new V3(25, 0, 12), new V3(18.5f, 0, 22.5f), new V3(16, 0, -22.5f),
             new V3(-13, 0, -22.5f), new V3(8.8f, 0, -19.5f), new V3(-5, 0, -12), new V3(22, 0.1f, 2));
-        map.Marker("PlayerStart", new V3(0, 0, -3), new V3(0, 0, 20));
+        map.Marker(MapData.PlayerStart, new V3(0, 0, -3), new V3(0, 0, 20));
     }
 }

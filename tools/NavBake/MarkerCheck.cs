@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Quorrel.Content;
 
 namespace Tools.NavBake;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using Quorrel.Content;
 using Tools.NavBake;
 
 // Bakes a map file's navigation graphs into a graph file:

@@ -14,9 +14,6 @@ public static class GameScene
 {
     public const string Name = SceneNames.Game;
 
-    /// <summary>The map marker where the player stands: its first point, looking towards its second.</summary>
-    public const string PlayerStart = "PlayerStart";
-
     /// <param name="controls">The desktop controls; the defaults when none are given.</param>
     /// <param name="options">The pages of the options screen the pause screen opens; none leaves the button out.</param>
     public static void Build(SceneBuild scene, GameContent content, ControlSettings? controls = null, OptionPage[]? options = null)
@@ -75,7 +72,7 @@ public static class GameScene
     public static (Vector3 Position, Vector3 LookAt) PlayerPlace(GameContent content)
     {
         if (GameLogic.scenario >= 0 && GameLogic.scenario < content.Maps.Count
-            && content.Maps[GameLogic.scenario].Marker(PlayerStart) is { Count: >= 2 } points)
+            && content.Maps[GameLogic.scenario].Marker(MapData.PlayerStart) is { Count: >= 2 } points)
             return (points[0], points[1]);
         return (Vector3.Zero, Vector3.UnitZ);
     }

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Quorrel;
 
 /// <summary>The layers the game puts its objects on; the game and its content both take the numbers from here.</summary>
@@ -18,7 +16,7 @@ public static class GameLayers
     public const int Zombies = 11;
 
     /// <summary>The walkable ground of the map, where blood lands and prizes fall to.</summary>
-    public const int Ground = MapData.GroundLayer;
+    public const int Ground = 12;
 
     /// <summary>The player's body.</summary>
     public const int Player = 14;

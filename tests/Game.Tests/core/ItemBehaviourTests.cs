@@ -14,7 +14,7 @@ public class ItemBehaviourTests
         var game = new GameFixture(new SceneList().Add("s", s =>
         {
             var ground = s.Create("Ground");
-            ground.Layer = 12;
+            ground.Layer = GameLayers.Ground;
             ground.Transform.LocalPosition = new Vector3(0, -0.5f, 0);
             ground.AddBehaviour(new BoxCollider { Size = new Vector3(40, 1, 40) });
             var pickup = s.Create("Item");

@@ -14,9 +14,9 @@ internal sealed class WeaponStage : IDisposable
 {
     public const float Frame = 1f / 32f;
     public const float EyeHeight = 1.6f;
-    public const int BodyLayer = 11;
-    public const int PlayerLayer = 14;
-    public const int GroundLayer = 12;
+    public const int BodyLayer = GameLayers.Zombies;
+    public const int PlayerLayer = GameLayers.Player;
+    public const int GroundLayer = GameLayers.Ground;
 
     public static readonly SoundClip FireSound = Sound("fire");
     public static readonly SoundClip ClickSound = Sound("click");

@@ -42,9 +42,9 @@ internal sealed class ZombieStage : IDisposable
     public const float Frame = 0.02f;
 
     /// <summary>The zombie's body layer, which blades and blasts search.</summary>
-    public const int BodyLayer = 11;
+    public const int BodyLayer = GameLayers.Zombies;
 
-    public const int GroundLayer = 12;
+    public const int GroundLayer = GameLayers.Ground;
 
     public static readonly string[] ClipNames =
     {

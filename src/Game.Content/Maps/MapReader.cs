@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
+using Engine;
 
-namespace Engine;
+namespace Quorrel.Content;
 
 /// <summary>
 /// Reads map files: <c>{ "name": "...", "boxes": [ { "center": [x, y, z], "size": [x, y, z], "yaw": 0,
@@ -121,8 +122,8 @@ public static class MapReader
             .Replace("System.Single", "a number", StringComparison.Ordinal)
             .Replace("System.Int32", "a whole number", StringComparison.Ordinal)
             .Replace("System.String", "text", StringComparison.Ordinal)
-            .Replace("any .NET member contained in type 'Engine.MapBoxJson'", "a field of a box", StringComparison.Ordinal)
-            .Replace("any .NET member contained in type 'Engine.MapFileJson'", "a field of a map", StringComparison.Ordinal);
+            .Replace("any .NET member contained in type 'Quorrel.Content.MapBoxJson'", "a field of a box", StringComparison.Ordinal)
+            .Replace("any .NET member contained in type 'Quorrel.Content.MapFileJson'", "a field of a map", StringComparison.Ordinal);
     }
 
     private static string Show(Vector3 v) => string.Create(CultureInfo.InvariantCulture, $"[{v.X}, {v.Y}, {v.Z}]");

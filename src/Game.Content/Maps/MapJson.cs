@@ -1,7 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace Engine;
+namespace Quorrel.Content;
 
 /// <summary>The source-generated JSON reader of map files; unknown fields are refused, which catches typos.</summary>
 [JsonSourceGenerationOptions(

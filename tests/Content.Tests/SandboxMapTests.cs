@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace Engine.Tests;
+using Engine;
+
+namespace Quorrel.Content.Tests;
 
 /// <summary>The committed sample map and its baked graph, as the game will load them.</summary>
 public class SandboxMapTests

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Quorrel.Content;
 
 /// <summary>
 /// A map file as JSON holds it: plain nullable fields, so a missing field is told apart from a zero and

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Quorrel.Content;
 
 /// <summary>One entry of a map file's "boxes" as JSON holds it; <see cref="MapReader"/> checks and converts it.</summary>
 internal sealed class MapBoxJson

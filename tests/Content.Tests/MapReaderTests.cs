@@ -1,7 +1,9 @@
 using System.Numerics;
 using System.Text;
 
-namespace Engine.Tests;
+using Engine;
+
+namespace Quorrel.Content.Tests;
 
 public class MapReaderTests
 {
