@@ -5,7 +5,8 @@ namespace Engine;
 /// <summary>
 /// Plays keyframed clips by name on its object and the children the clips' tracks name. Clips advance by game
 /// time times their speed and are sampled after the frame's updates and routines. Several clips blend by their
-/// weights while one fades in and the others fade out.
+/// weights while one fades in and the others fade out. Only the clips that run, fade or count in the pose are
+/// looked at each frame, so a figure with many clips costs what it plays.
 /// </summary>
 public sealed class ClipPlayer : Behaviour
 {
@@ -14,6 +15,9 @@ public sealed class ClipPlayer : Behaviour
 
     private readonly Dictionary<string, ClipState> states = new();
     private readonly List<ClipState> order = new();
+
+    // The clips that run, fade or hold weight, in the order of the clips: blending goes in that order.
+    private readonly List<ClipState> live = new();
     private WrapMode wrapMode = WrapMode.Loop;
 
     /// <summary>The wrap mode of every clip; setting it changes all clips, those playing included.</summary>
@@ -33,7 +37,7 @@ public sealed class ClipPlayer : Behaviour
     {
         get
         {
-            foreach (var s in order)
+            foreach (var s in live)
                 if (s.IsPlaying)
                     return true;
             return false;
@@ -55,8 +59,14 @@ public sealed class ClipPlayer : Behaviour
         }
         var state = new ClipState(clip, targets) { WrapMode = wrapMode };
         if (states.TryGetValue(clip.Name, out var old))
+        {
             order.Remove(old);
+            live.Remove(old);
+            for (int i = 0; i < order.Count; i++)
+                order[i].Index = i;
+        }
         states[clip.Name] = state;
+        state.Index = order.Count;
         order.Add(state);
         return state;
     }
@@ -75,7 +85,7 @@ public sealed class ClipPlayer : Behaviour
     public void Play(string name)
     {
         var target = this[name];
-        foreach (var s in order)
+        foreach (var s in live)
         {
             if (s == target)
                 continue;
@@ -97,7 +107,8 @@ public sealed class ClipPlayer : Behaviour
             return;
         }
         float rate = 1f / fadeLength;
-        foreach (var s in order)
+        // A clip out of the live list has no weight to lose.
+        foreach (var s in live)
         {
             if (s == target)
                 continue;
@@ -113,7 +124,7 @@ public sealed class ClipPlayer : Behaviour
     /// <summary>Stops every clip; the pose stays as last sampled.</summary>
     public void Stop()
     {
-        foreach (var s in order)
+        foreach (var s in live)
         {
             s.IsPlaying = false;
             s.Weight = 0;
@@ -136,8 +147,10 @@ public sealed class ClipPlayer : Behaviour
     /// <summary>Moves every playing clip on by dt seconds of game time: times, fades, ends.</summary>
     internal void Advance(float dt)
     {
-        foreach (var s in order)
+        int kept = 0;
+        for (int i = 0; i < live.Count; i++)
         {
+            var s = live[i];
             if (s.IsPlaying)
                 s.Time += dt * s.Speed;
             // A clip that has ended still holds its share of the pose until it has faded out.
@@ -147,26 +160,32 @@ public sealed class ClipPlayer : Behaviour
                 if (s.Weight == s.TargetWeight)
                     s.FadeRate = 0;
             }
-            if (!s.IsPlaying)
-                continue;
-            bool ended = s.WrapMode == WrapMode.Once && (s.Speed >= 0 ? s.Time >= s.Length : s.Time <= 0);
-            if (ended || (s.TargetWeight == 0 && s.Weight == 0))
-                s.IsPlaying = false;
+            if (s.IsPlaying)
+            {
+                bool ended = s.WrapMode == WrapMode.Once && (s.Speed >= 0 ? s.Time >= s.Length : s.Time <= 0);
+                if (ended || (s.TargetWeight == 0 && s.Weight == 0))
+                    s.IsPlaying = false;
+            }
+            if (s.IsPlaying || s.Weight != 0 || s.FadeRate > 0)
+                live[kept++] = s;
+            else
+                s.Live = false;
         }
+        live.RemoveRange(kept, live.Count - kept);
     }
 
     /// <summary>Writes the blended pose of the playing clips into their transforms.</summary>
     internal void Sample()
     {
         float total = 0;
-        foreach (var s in order)
+        foreach (var s in live)
             total += s.Weight;
         if (total <= 0)
         {
             // A clip played once holds its last pose; nothing is playing and there is nothing to blend.
             return;
         }
-        foreach (var s in order)
+        foreach (var s in live)
         {
             if (s.Weight <= 0)
                 continue;
@@ -210,7 +229,7 @@ public sealed class ClipPlayer : Behaviour
     private bool IsFirstDriver(ClipState state, int track)
     {
         var target = state.Targets[track];
-        foreach (var s in order)
+        foreach (var s in live)
         {
             if (s == state)
                 return true;
@@ -223,11 +242,18 @@ public sealed class ClipPlayer : Behaviour
         return true;
     }
 
-    private static void Restart(ClipState s, float weight)
+    private void Restart(ClipState s, float weight)
     {
         s.Time = s.Speed >= 0 ? 0 : s.Length;
         s.Weight = weight;
         s.IsPlaying = true;
+        if (s.Live)
+            return;
+        s.Live = true;
+        int at = live.Count;
+        while (at > 0 && live[at - 1].Index > s.Index)
+            at--;
+        live.Insert(at, s);
     }
 
     private static float MoveTowards(float from, float to, float step) =>

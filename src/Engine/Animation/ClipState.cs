@@ -33,6 +33,10 @@ public sealed class ClipState
     internal float TargetWeight;
     internal float FadeRate;
 
+    /// <summary>Place among its player's clips, and whether it is on the player's list of clips it looks at.</summary>
+    internal int Index;
+    internal bool Live;
+
     /// <summary>The transform each track drives; null where the path found nothing.</summary>
     internal Transform?[] Targets { get; }
 

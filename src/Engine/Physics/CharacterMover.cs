@@ -61,8 +61,18 @@ public sealed class CharacterMover : Collider
         set
         {
             crowd = value;
-            if (value && Body is { } body)
+            if (Body is not { } body)
+                return;
+            // The crowd's sweeps walk the scenery tree, which holds everything but the crowd.
+            if (value)
+            {
+                body.World.Scenery.Remove(Shape!);
                 body.World.Crowd.Join(this);
+            }
+            else
+            {
+                body.World.Scenery.Add(Shape!);
+            }
         }
     }
 

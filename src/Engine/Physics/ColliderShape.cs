@@ -25,6 +25,9 @@ internal sealed class ColliderShape : RigidBodyShape
 
     public ref readonly ShapeGeometry Geometry => ref geometry;
 
+    /// <summary>This shape's filing in the world's <see cref="SceneryTree"/>, or null for a crowd mover's.</summary>
+    public SceneryTree.Entry? Scenery { get; set; }
+
     /// <summary>Replaces the size; the owner of the body refreshes bounds and mass afterwards.</summary>
     public void SetGeometry(in ShapeGeometry value) => geometry = value;
 

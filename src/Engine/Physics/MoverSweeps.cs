@@ -24,8 +24,8 @@ internal sealed class MoverSweeps
     public MoverSweeps(PhysicsWorld world)
     {
         this.world = world;
-        pre = proxy => proxy is ColliderShape s && Blocks(s.Owner);
-        post = result => result.Lambda > 0 || MovesInto((ColliderShape)result.Entity!);
+        pre = proxy => SceneryTree.ShapeOf(proxy) is { } s && Blocks(s.Owner);
+        post = result => result.Lambda > 0 || MovesInto(SceneryTree.ShapeOf(result.Entity)!);
     }
 
     /// <summary>The capsule's radius, of the mover the queries are about.</summary>
@@ -52,10 +52,10 @@ internal sealed class MoverSweeps
         JQuaternion q = rotation;
         JVector p = from, d = unitDirection;
         hit = default;
-        if (!world.Jitter.DynamicTree.SweepCastCapsule(Radius, HalfLength, q, p, d, distance, pre, post,
+        if (!Tree.SweepCastCapsule(Radius, HalfLength, q, p, d, distance, pre, post,
                 out var proxy, out _, out var pointB, out var normal, out float lambda))
             return false;
-        var shape = (ColliderShape)proxy!;
+        var shape = SceneryTree.ShapeOf(proxy)!;
         if (lambda > 0)
         {
             // Jitter2's normal points from the capsule into the other shape; the mover wants the surface's.
@@ -76,9 +76,9 @@ internal sealed class MoverSweeps
         var extent = axis + new Vector3(Radius + margin);
         var box = new JBoundingBox(at - extent, at + extent);
         candidates.Clear();
-        world.Jitter.DynamicTree.Query(candidates, box);
+        Tree.Query(candidates, box);
         for (int i = 0; i < candidates.Count; i++)
-            if (candidates[i] is ColliderShape s && Blocks(s.Owner))
+            if (SceneryTree.ShapeOf(candidates[i]) is { } s && Blocks(s.Owner))
                 results.Add(s);
     }
 
@@ -102,6 +102,9 @@ internal sealed class MoverSweeps
         onShape = pointB;
         return found;
     }
+
+    // A crowd mover never meets another, so its queries walk the tree without the crowd in it.
+    private DynamicTree Tree => self.Crowd ? world.Scenery.Tree : world.Jitter.DynamicTree;
 
     // The mover's own object and its children (hitboxes on a figure's bones) move with it and never block it.
     // Movers of the crowd keep apart through the crowd's own pass, which costs far less than sweeping a horde.

@@ -162,6 +162,7 @@ internal sealed class ObjectBody
         // The transform now holds the body's own pose: nothing to push back at the next look.
         synced.Version = t.ChainVersion;
         Moved = EverMoved = true;
+        TouchScenery();
     }
 
     /// <summary>Rebuilds one collider's shape after its size or centre changed.</summary>
@@ -173,6 +174,7 @@ internal sealed class ObjectBody
         Body.Position = Body.Position;
         filedAt = Body.Position;
         Moved = true;
+        TouchScenery();
     }
 
     private void Push(Vector3 position, Quaternion rotation, Vector3 scale)
@@ -202,6 +204,14 @@ internal sealed class ObjectBody
             filedAt = position;
         }
         Moved = EverMoved = true;
+        TouchScenery();
+    }
+
+    /// <summary>Tells the world's scenery tree that this body's shapes may have moved or changed size.</summary>
+    private void TouchScenery()
+    {
+        for (int i = 0; i < colliders.Count; i++)
+            World.Scenery.Touch(colliders[i].Shape!);
     }
 
     /// <summary>

@@ -44,6 +44,7 @@ internal sealed class PhysicsWorld : IFrameService
     public MoverSweeps Sweeps { get; }
     public MoverSolver Movers { get; }
     public MoverCrowd Crowd { get; } = new();
+    public SceneryTree Scenery { get; } = new();
     public BodyTable Table { get; } = new();
 
     public Vector3 Gravity
@@ -75,15 +76,18 @@ internal sealed class PhysicsWorld : IFrameService
         if (disposed || collider.Shape is not null)
             return;
         var body = BodyOf(collider.SceneObject);
-        body.Attach(collider);
+        var shape = body.Attach(collider);
         if (collider is CharacterMover { Crowd: true } mover)
             Crowd.Join(mover);
+        else
+            Scenery.Add(shape);
     }
 
     public void Remove(Collider collider)
     {
         if (disposed || collider.Body is not { } body)
             return;
+        Scenery.Remove(collider.Shape!);
         body.Detach(collider);
         if (body.IsEmpty)
             RemoveBody(body);
@@ -117,8 +121,15 @@ internal sealed class PhysicsWorld : IFrameService
             RemoveBody(body);
     }
 
-    /// <summary>Pushes every transform that was moved since the last exchange to its body; queries call it first.</summary>
-    public void SyncTransforms() => Table.SyncMoved();
+    /// <summary>
+    /// Pushes every transform that was moved since the last exchange to its body, and files again the scenery
+    /// that moved out of its room; queries call it first.
+    /// </summary>
+    public void SyncTransforms()
+    {
+        Table.SyncMoved();
+        Scenery.Sync();
+    }
 
     /// <summary>Ends the contacts a collider is in (with one partner, or all), after it became a trigger or was told to ignore one.</summary>
     public void DropContacts(Collider collider, Collider? onlyWith = null)

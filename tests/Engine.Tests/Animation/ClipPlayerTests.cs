@@ -83,6 +83,31 @@ public class ClipPlayerTests
     }
 
     [Fact]
+    public void A_clip_replaced_halfway_through_a_fade_no_longer_counts_and_the_new_one_fades_in_from_nothing()
+    {
+        var (host, player, arm) = Figure(frameTime: 0.05f);
+        using var _ = host;
+        player.Play("Swing");
+        player["Swing"].Speed = 0; // hold the arm at (4, 0, 0)
+        host.Step();
+        player.CrossFade("Raise", 0.4f);
+        player["Raise"].Speed = 0; // hold it at (0, 0, 0)
+        host.Step(4);
+        Assert.Equal(2f, arm.LocalPosition.X, 2);
+
+        player.Add(new AnimationClip("Swing", 1f).Add(new ClipTrack("ControlArmature/arm", new[] { 0f, 1f },
+            positions: new[] { new Vector3(-4, 0, 0), new Vector3(-4, 0, 0) })));
+        host.Step();
+        Assert.Equal(0f, arm.LocalPosition.X, 3);
+
+        player.CrossFade("Swing", 0.4f);
+        player["Swing"].Speed = 0;
+        host.Step(2);
+        Assert.Equal(0.25f, player["Swing"].Weight, 2);
+        Assert.True(arm.LocalPosition.X < -0.5f, $"the new swing should pull the arm towards -4, it is at {arm.LocalPosition.X}");
+    }
+
+    [Fact]
     public void Play_switches_at_once_and_an_unknown_clip_is_named_in_the_error()
     {
         var (host, player, arm) = Figure();

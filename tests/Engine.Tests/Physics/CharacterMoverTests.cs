@@ -153,16 +153,28 @@ public sealed class CharacterMoverTests : IDisposable
         Assert.Equal(3 - 2 - Skin, mover.Transform.Position.Y, 0.01f);
     }
 
+    public static TheoryData<string, bool, bool> PassCases()
+    {
+        var cases = new TheoryData<string, bool, bool>();
+        // A crowd mover sweeps through the scenery tree instead of the world's: it must meet and pass the same.
+        foreach (bool crowd in new[] { false, true })
+        {
+            cases.Add("a wall it is told to ignore", true, crowd);
+            cases.Add("a wall on a layer off its collision mask", true, crowd);
+            cases.Add("a trigger", true, crowd);
+            cases.Add("a wall switched off", true, crowd);
+            cases.Add("another mover", false, crowd);
+            cases.Add("a rigid body", false, crowd);
+        }
+        return cases;
+    }
+
     [Theory]
-    [InlineData("a wall it is told to ignore", true)]
-    [InlineData("a wall on a layer off its collision mask", true)]
-    [InlineData("a trigger", true)]
-    [InlineData("a wall switched off", true)]
-    [InlineData("another mover", false)]
-    [InlineData("a rigid body", false)]
-    public void A_mover_passes_only_through_what_it_should(string what, bool passes)
+    [MemberData(nameof(PassCases))]
+    public void A_mover_passes_only_through_what_it_should(string what, bool passes, bool crowd)
     {
         var mover = stage.Mover("walker", Vector3.Zero);
+        mover.Crowd = crowd;
         Collider obstacle = what == "another mover"
             ? stage.Mover("other", new Vector3(0, 0, 3))
             : stage.Box("wall", new Vector3(0, 1.5f, 3), new Vector3(4, 3, 1), layer: 5);

@@ -88,6 +88,66 @@ public sealed class MoverCrowdTests : IDisposable
             "the switched-off mover pushed nobody");
     }
 
+    [Theory]
+    [InlineData("a box moved into the way", true)]
+    [InlineData("a box whose parent moved into the way", true)]
+    [InlineData("a box grown into the way", true)]
+    [InlineData("a ball that fell into the way", true)]
+    [InlineData("a crowd mover that left the crowd", true)]
+    [InlineData("a box moved out of the way", false)]
+    [InlineData("a box switched off", false)]
+    [InlineData("a box destroyed", false)]
+    public void A_crowd_mover_meets_the_scenery_where_it_is_now(string what, bool blocks)
+    {
+        var walker = Walker("walker", new Vector3(0, 0, -3), crowd: true);
+        var box = what switch
+        {
+            "a box moved into the way" or "a box whose parent moved into the way" => stage.Box("box", new Vector3(5, 1, 0), Vector3.One),
+            // Beside the path, 0.7 m clear of the capsule, until it grows.
+            "a box grown into the way" => stage.Box("box", new Vector3(1.3f, 1, 0), new Vector3(0.2f, 1, 1)),
+            "a box moved out of the way" or "a box switched off" or "a box destroyed" => stage.Box("box", new Vector3(0, 1, 0), Vector3.One),
+            _ => null,
+        };
+        // Walk a little first, so the scenery is filed where it started.
+        for (int i = 0; i < 5; i++)
+        {
+            walker.Move(new Vector3(0, -0.05f, 0));
+            stage.Step();
+        }
+        switch (what)
+        {
+            case "a box moved into the way": box!.Transform.Position = new Vector3(0, 1, 0); break;
+            case "a box whose parent moved into the way":
+                var parent = new SceneObject("parent");
+                parent.Transform.Position = new Vector3(5, 0, 0);
+                World.Add(parent);
+                box!.Transform.SetParent(parent.Transform, keepWorldPose: true);
+                stage.Step();
+                parent.Transform.Position = Vector3.Zero;
+                break;
+            case "a box grown into the way": box!.Size = new Vector3(3, 1, 1); break;
+            case "a ball that fell into the way": stage.Ball("ball", new Vector3(0, 12, 0)); break;
+            case "a crowd mover that left the crowd": Walker("other", Vector3.Zero, crowd: true).Crowd = false; break;
+            case "a box moved out of the way": box!.Transform.Position = new Vector3(5, 1, 0); break;
+            case "a box switched off": box!.Enabled = false; break;
+            case "a box destroyed": World.DestroyNow(box!.SceneObject); break;
+        }
+        // Long enough for the ball to land and settle before the walker gets there.
+        stage.StepSeconds(2);
+
+        for (int i = 0; i < 150; i++)
+        {
+            walker.Move(new Vector3(0, -0.05f, 3 * Dt));
+            stage.Step();
+        }
+
+        float z = walker.Transform.Position.Z;
+        if (blocks)
+            Assert.True(z < -0.9f, $"the walker should have stopped at {what}, but stands at z = {z}");
+        else
+            Assert.True(z > 5, $"the walker should have passed where {what} was, but stands at z = {z}");
+    }
+
     private CharacterMover Walker(string name, Vector3 feet, bool crowd)
     {
         var mover = stage.Mover(name, feet);
