@@ -8,6 +8,7 @@ namespace Engine;
 /// and slides down steeper surfaces. Sideways parts never climb by themselves: when a walking move is blocked, the
 /// same move is tried again lifted by the step offset and set down after, and kept only when it got further and
 /// came down on walkable ground no higher than the step offset (which is also how gentle slopes are walked up).
+/// A move blocked by an upright face met above the step offset is not tried again: it cannot be stepped over.
 /// Walkable ground is a surface within the slope limit or the rim of one, where the capsule's round bottom meets
 /// a step's edge. A walking mover also follows the ground down by up to the step offset, so it stays grounded
 /// going downhill and down stairs.
@@ -21,6 +22,9 @@ internal sealed class MoverSolver
     // Ground this far below the skin still counts as underfoot.
     private const float GroundTolerance = 0.01f;
 
+    // A surface whose normal leans less than this off the horizontal is an upright face, a wall.
+    private const float UprightFace = 1e-3f;
+
     // Where the surface beside an edge contact is looked at: this far inside the edge, from this far above it.
     private const float EdgeProbeInset = 0.01f;
     private const float EdgeProbeHeight = 0.05f;
@@ -33,6 +37,7 @@ internal sealed class MoverSolver
     private bool landed;
     private MoverHit landing;
     private ColliderShape? sideBlocker;
+    private MoverHit sideHit;
 
     public MoverSolver(MoverSweeps sweeps) => this.sweeps = sweeps;
 
@@ -59,8 +64,9 @@ internal sealed class MoverSolver
         var plain = center;
         sideBlocker = null;
         var contacts = Slide(ref plain, horizontal, Pass.Side, out bool blocked);
-        // Nobody steps onto another character; in a crowd that retry would only cost sweeps.
-        bool stepWorthTrying = sideBlocker?.Owner is not CharacterMover;
+        // Nobody steps onto another character, nor over a wall whose face reaches above the step where the capsule
+        // meets it; the lifted retry could only shave the skin off against that face and cost sweeps.
+        bool stepWorthTrying = sideBlocker is { Owner: not CharacterMover } && !IsWallAboveStep(center);
         if (blocked && wasGrounded && stepOffset > 0 && stepWorthTrying && TryStep(center, plain, horizontal, fall, out var stepped, out var steppedContacts))
         {
             center = stepped;
@@ -93,6 +99,16 @@ internal sealed class MoverSolver
         end = lifted;
         contacts = side | down;
         return true;
+    }
+
+    /// <summary>
+    /// Whether the first sideways hit was an upright face met higher above the foot than the step offset: what
+    /// reaches that high there is no step, and whatever its top, landing on it would be above the step.
+    /// </summary>
+    private bool IsWallAboveStep(Vector3 start)
+    {
+        float footY = start.Y - sweeps.HalfLength - sweeps.Radius;
+        return MathF.Abs(sideHit.Normal.Y) < UprightFace && sideHit.Point.Y > footY + stepOffset + GroundTolerance;
     }
 
     /// <summary>Moves down by a fall, or onto walkable ground within the fall plus a snap distance.</summary>
@@ -149,8 +165,11 @@ internal sealed class MoverSolver
             center += direction * travel;
             motion = direction * (distance - travel);
             blocked = true;
-            if (pass == Pass.Side)
-                sideBlocker ??= hit.Shape;
+            if (pass == Pass.Side && sideBlocker is null)
+            {
+                sideBlocker = hit.Shape;
+                sideHit = hit;
+            }
             Vector3 plane;
             switch (pass)
             {

@@ -34,16 +34,40 @@ public sealed class CharacterMoverTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0)]
+    [InlineData(20)]
+    public void A_mover_pressed_into_a_wall_a_little_each_frame_keeps_its_skin_from_it(float degreesFromHeadOn)
+    {
+        // Taller than the step offset, so a lifted retry would only slip its rounded bottom in under the face's edge.
+        stage.Box("wall", new Vector3(0, 0.3f, 3), new Vector3(40, 0.6f, 1));
+        var mover = stage.Mover("walker", new Vector3(0, 0, 2.5f - 0.5f - Skin - 0.02f));
+        float a = degreesFromHeadOn * MathF.PI / 180;
+        var velocity = 0.25f * new Vector3(MathF.Sin(a), 0, MathF.Cos(a));
+
+        Walk(mover, velocity, seconds: 3);
+
+        var feet = mover.Transform.Position;
+        Assert.Equal(2.5f - 0.5f - Skin, feet.Z, 0.002f);
+        Assert.Equal(velocity.X * 3, feet.X, 0.01f);
+        Assert.Equal(0, feet.Y, 0.03f);
+    }
+
+    [Theory]
     [InlineData(0.1f, true)]
     [InlineData(0.25f, true)]
     [InlineData(0.29f, true)]
     [InlineData(0.35f, false)]
     [InlineData(0.5f, false)]
     [InlineData(1.2f, false)]
-    public void A_mover_climbs_a_step_up_to_its_step_offset_and_no_taller(float height, bool climbs)
+    // A thin capsule meets a step's upright face with its straight side, below the step offset.
+    [InlineData(0.25f, true, 0.15f)]
+    [InlineData(0.29f, true, 0.15f)]
+    [InlineData(0.5f, false, 0.15f)]
+    public void A_mover_climbs_a_step_up_to_its_step_offset_and_no_taller(float height, bool climbs, float radius = 0.5f)
     {
         stage.Box("step", new Vector3(0, height / 2, 6), new Vector3(4, height, 8));
         var mover = stage.Mover("walker", Vector3.Zero);
+        mover.Radius = radius;
 
         Walk(mover, new Vector3(0, 0, 3), seconds: 2);
 
@@ -57,7 +81,7 @@ public sealed class CharacterMoverTests : IDisposable
         else
         {
             // Stopped by the step's face, or by its rim when the rim meets the capsule's rounded bottom.
-            Assert.InRange(feet.Z, 2 - 0.5f - Skin - 0.01f, 1.55f);
+            Assert.InRange(feet.Z, 2 - radius - Skin - 0.01f, 2 - radius + 0.05f);
             Assert.Equal(0, feet.Y, 0.03f);
         }
     }
