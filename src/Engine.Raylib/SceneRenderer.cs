@@ -57,7 +57,7 @@ internal sealed partial class SceneRenderer : IDisposable
     private (Vector3 From, Vector3 Along, float Width)[] movingShadows = [];
     private int movingShadowCount;
     // Each camera's share of the depth range this frame, and whether that share stands in for its clear.
-    private (float Near, float Far, bool Sliced)[] depthSlices = [];
+    private (float Near, float Far, int Slice)[] depthSlices = [];
     private long lightSet;
     private readonly float[] lightStrengths = new float[LightsPerDraw];
     private readonly int[] lightIndices = new int[LightsPerDraw];
@@ -105,12 +105,31 @@ internal sealed partial class SceneRenderer : IDisposable
         SliceDepth(cameras);
         // The shadow map and the point lights are fitted to the first camera's world; a later camera, such as the
         // held weapon's, draws things placed in a space of their own.
-        for (int c = 0; c < cameras.Count; c++)
+        int start = 0;
+        while (start < cameras.Count)
         {
-            cameraNumber = c;
-            pointLights = c == 0 ? frame.PointLights : Array.Empty<PointLight>();
-            shadowedCamera = c == 0 && shadowed;
-            DrawCamera(frame, cameras[c], depthSlices[c]);
+            int end = start + 1;
+            while (end < cameras.Count && cameras[end].Clear != CameraClear.Color)
+                end++;
+            // The run's first camera clears; then the nearest slices' plain opaque surfaces go first, so the
+            // depth they leave spares every pixel they cover behind them (the held weapon over the world).
+            // Clearing obeys the depth mask, so depth writes go on first.
+            gl.SetDepthWrite(true);
+            Clear(cameras[start]);
+            for (int slice = depthSlices[end - 1].Slice; slice > depthSlices[start].Slice; slice--)
+            {
+                for (int c = start + 1; c < end; c++)
+                {
+                    if (depthSlices[c].Slice == slice)
+                        DrawOpaque(frame, c, shadowed, solidOnly: true);
+                }
+            }
+            for (int c = start; c < end; c++)
+            {
+                DrawOpaque(frame, c, shadowed, solidOnly: depthSlices[c].Slice == depthSlices[start].Slice ? null : false);
+                DrawSeeThrough(frame, cameras[c]);
+            }
+            start = end;
         }
         DepthRange(0, 1);
         if (shadowed)
@@ -188,28 +207,50 @@ internal sealed partial class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawCamera(RenderFrame frame, in CameraView view, (float Near, float Far, bool Sliced) slice)
+    /// <summary>
+    /// Draws camera <paramref name="c"/>'s opaque meshes near to far, writing depth: all of them, or with
+    /// <paramref name="solidOnly"/> either the plain ones (drawn early) or the rest (those with a picture, whose
+    /// part-clear texels blend over what is already drawn, so they wait for it).
+    /// </summary>
+    private void DrawOpaque(RenderFrame frame, int c, bool shadowed, bool? solidOnly)
     {
-        // Clearing obeys the depth mask, so depth writes go on first.
+        var view = frame.Cameras[c];
+        BeginCamera(frame, c, shadowed);
         gl.SetDepthWrite(true);
-        DepthRange(slice.Near, slice.Far);
-        if (!slice.Sliced)
-            Clear(view);
-        worldToClip = ViewMatrices.WorldToClip(view);
-        eye = view.Position;
+        var list = frame.Meshes;
+        int end = view.FirstMesh + view.MeshCount;
+        for (int i = view.FirstMesh; i < end && list[i].Material.Blend == Blending.Opaque; i++)
+        {
+            if (solidOnly is not { } solid || (list[i].Material.Texture is null) == solid)
+                DrawMesh(list[i], list[i].Material.Color);
+        }
+    }
 
+    /// <summary>Draws what is seen through or laid on the camera's surfaces: it tests depth but must not hide the rest of itself.</summary>
+    private void DrawSeeThrough(RenderFrame frame, in CameraView view)
+    {
+        gl.SetDepthWrite(false);
+        DrawDecals(frame.Decals, view);
         var list = frame.Meshes;
         int end = view.FirstMesh + view.MeshCount;
         int i = view.FirstMesh;
-        for (; i < end && list[i].Material.Blend == Blending.Opaque; i++)
-            DrawMesh(list[i], list[i].Material.Color);
-
-        // What follows is seen through or laid on surfaces: it tests depth but must not hide the rest of itself.
-        gl.SetDepthWrite(false);
-        DrawDecals(frame.Decals, view);
+        while (i < end && list[i].Material.Blend == Blending.Opaque)
+            i++;
         for (; i < end; i++)
             DrawMesh(list[i], list[i].Material.Color);
         DrawParticles(frame.Emitters, view);
+    }
+
+    private void BeginCamera(RenderFrame frame, int c, bool shadowed)
+    {
+        var view = frame.Cameras[c];
+        cameraNumber = c;
+        pointLights = c == 0 ? frame.PointLights : Array.Empty<PointLight>();
+        shadowedCamera = c == 0 && shadowed;
+        var slice = depthSlices[c];
+        DepthRange(slice.Near, slice.Far);
+        worldToClip = ViewMatrices.WorldToClip(view);
+        eye = view.Position;
     }
 
     /// <summary>
@@ -220,7 +261,7 @@ internal sealed partial class SceneRenderer : IDisposable
     private void SliceDepth(IReadOnlyList<CameraView> cameras)
     {
         if (depthSlices.Length < cameras.Count)
-            depthSlices = new (float, float, bool)[cameras.Count * 2];
+            depthSlices = new (float, float, int)[cameras.Count * 2];
         int start = 0;
         while (start < cameras.Count)
         {
@@ -235,7 +276,7 @@ internal sealed partial class SceneRenderer : IDisposable
                 bool sliced = c > start && cameras[c].Clear == CameraClear.Depth;
                 if (sliced)
                     slice++;
-                depthSlices[c] = (1f - (slice + 1) / (float)slices, 1f - slice / (float)slices, sliced);
+                depthSlices[c] = (1f - (slice + 1) / (float)slices, 1f - slice / (float)slices, slice);
             }
             start = end;
         }
