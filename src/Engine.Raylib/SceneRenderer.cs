@@ -29,7 +29,7 @@ internal sealed partial class SceneRenderer : IDisposable
     private readonly TextureCache textures;
     private readonly MeshCache meshes = new();
     // Variants are compiled the first time a draw needs them.
-    private readonly SceneProgram?[] programs = new SceneProgram?[256];
+    private readonly SceneProgram?[] programs = new SceneProgram?[512];
     // The shadow maps, the depth pass and the particle buffers are made with the first 3D frame, so a program
     // that opens on a menu does not pay for them before its first screen shows.
     private SceneProgram? depthProgram;
@@ -367,6 +367,11 @@ internal sealed partial class SceneRenderer : IDisposable
         // The static lamps' light baked into the map shows at high quality only.
         if (detailed && !material.Unlit && gpu.HasBakedLight)
             variant |= ShaderVariant.Baked;
+        // With nothing that changes across a face (no picture, pattern, shadow or light by pixel) the colour can
+        // be worked out at the vertices, which leaves each pixel almost nothing to do. A double-sided surface
+        // needs the pixel's side to turn its normal round, so it keeps the pixel's shading.
+        if ((variant & ~(ShaderVariant.Lit | ShaderVariant.VertexPoints)) == 0 && !material.DoubleSided)
+            variant |= ShaderVariant.ByVertex;
         var program = Use(variant);
         gl.SetCulling(material.DoubleSided ? GlState.Culling.KeepBoth : mirroring ? GlState.Culling.KeepMirroredFronts : GlState.Culling.KeepFronts);
         gl.SetBlend(material.Blend, solid: material.Texture is null);

@@ -5,7 +5,8 @@
 // without it nothing is sampled or discarded), LIT for surfaces under the light, and with it SHADOWED for the sun's
 // shadow map of the static map (MOVINGSHADOWED: and of what moves, for surfaces its shadows can reach), POINTS for
 // point lights by pixel (VERTEXPOINTS: summed by vertex), DETAILED for tiling patterns, BAKED for the static
-// lamps' light baked into the vertices.
+// lamps' light baked into the vertices. BYVERTEX: none of those that vary across a face (a plain, single-sided
+// surface under the sun and at most lights summed by vertex), so the vertices work out the colour whole.
 
 in vec3 fragWorldPosition;
 flat in vec3 fragNormal;
@@ -63,6 +64,14 @@ float Sunlit(sampler2DShadow map, vec3 position, float bias)
 }
 #endif
 
+#ifdef BYVERTEX
+in vec4 fragShade;
+
+void main()
+{
+    finalColor = fragShade;
+}
+#else
 void main()
 {
 #ifdef TEXTURED
@@ -129,3 +138,4 @@ void main()
     rgb = (flags & FogFadesOut) != 0 ? rgb * (1.0 - fragFog) : mix(rgb, fogColor, fragFog);
     finalColor = vec4(rgb, base.a);
 }
+#endif

@@ -38,6 +38,19 @@ flat out int fragSurface;
 out vec3 fragBakedLight;
 #endif
 
+#ifdef BYVERTEX
+// The whole colour, lit and fogged, for a surface with nothing that changes across a face (see the fragment stage).
+uniform vec4 tint;
+uniform vec3 emission;
+uniform int flags;
+uniform vec3 towardLight;
+uniform vec3 lightColor;
+uniform vec3 ambient;
+uniform vec3 fogColor;
+const int FogFadesOut = 4;
+out vec4 fragShade;
+#endif
+
 #ifdef VERTEXPOINTS
 // Point lights that reach this draw, summed at the vertices: for figures, whose faces are small.
 const int MaxPointLights = 16;
@@ -78,6 +91,21 @@ void main()
         pointLight += pointColor[i] * (reach * reach * max(dot(normal, toLight / max(distance, 1e-4)), 0.0));
     }
     fragPointLight = pointLight;
+#endif
+#ifdef BYVERTEX
+    vec4 base = tint * vertexColor;
+    vec3 rgb = base.rgb;
+#ifdef LIT
+    // Single-sided: a face is only ever seen from its front, so its normal needs no turning round.
+    vec3 light = ambient + lightColor * max(dot(normal, towardLight), 0.0);
+#ifdef VERTEXPOINTS
+    light += pointLight;
+#endif
+    rgb *= light;
+#endif
+    rgb += emission;
+    rgb = (flags & FogFadesOut) != 0 ? rgb * (1.0 - fragFog) : mix(rgb, fogColor, fragFog);
+    fragShade = vec4(rgb, base.a);
 #endif
     gl_Position = viewProjection * vec4(world, 1.0);
 }
