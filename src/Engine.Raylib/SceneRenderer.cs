@@ -7,10 +7,12 @@ namespace Engine.Raylib;
 /// Draws the frame's 3D views, camera by camera in their order. At high quality the sun's shadow maps are drawn
 /// from the frame's shadow casters, and only draws that a moving caster's shadow can reach read the moving one.
 /// Each camera clears as it asks (one that clears only depth after another draws in a nearer slice of the depth
-/// range instead), then draws its opaque meshes near to far (writing depth, blending only where a picture may be
-/// part clear), its decals, its blended meshes far to near and its particles (testing depth without writing it).
-/// Plain surfaces use the shader variant that samples no picture and discards nothing; each draw gets the point
-/// lights that reach its sphere. Meshes and textures upload on first use.
+/// range instead, and its plain opaque meshes go before the others' so that what they cover is never shaded), then
+/// draws its opaque meshes near to far (writing depth, blending only where a picture may be part clear), its
+/// decals, its blended meshes far to near and its particles (testing depth without writing it). Plain surfaces use
+/// the shader variant that samples no picture and discards nothing, and those with nothing that varies across a
+/// face are shaded at the vertices; each draw gets the point lights that reach its sphere. Meshes and textures
+/// upload on first use.
 /// </summary>
 internal sealed partial class SceneRenderer : IDisposable
 {
@@ -368,9 +370,11 @@ internal sealed partial class SceneRenderer : IDisposable
         if (detailed && !material.Unlit && gpu.HasBakedLight)
             variant |= ShaderVariant.Baked;
         // With nothing that changes across a face (no picture, pattern, shadow or light by pixel) the colour can
-        // be worked out at the vertices, which leaves each pixel almost nothing to do. A double-sided surface
-        // needs the pixel's side to turn its normal round, so it keeps the pixel's shading.
-        if ((variant & ~(ShaderVariant.Lit | ShaderVariant.VertexPoints)) == 0 && !material.DoubleSided)
+        // be worked out at the vertices, which leaves each pixel almost nothing to do; figures, whose faces are
+        // small, look up the static map's shadow there too. A double-sided surface needs the pixel's side to turn
+        // its normal round, so it keeps the pixel's shading.
+        var byVertex = ShaderVariant.Lit | ShaderVariant.VertexPoints | (draw.Bones is not null ? ShaderVariant.Shadowed : 0);
+        if ((variant & ~byVertex) == 0 && !material.DoubleSided)
             variant |= ShaderVariant.ByVertex;
         var program = Use(variant);
         gl.SetCulling(material.DoubleSided ? GlState.Culling.KeepBoth : mirroring ? GlState.Culling.KeepMirroredFronts : GlState.Culling.KeepFronts);
