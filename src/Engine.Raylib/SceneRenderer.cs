@@ -221,10 +221,16 @@ internal sealed partial class SceneRenderer : IDisposable
         gl.SetDepthWrite(true);
         var list = frame.Meshes;
         int end = view.FirstMesh + view.MeshCount;
-        for (int i = view.FirstMesh; i < end && list[i].Material.Blend == Blending.Opaque; i++)
+        // Figures stand on the ground and in front of the walls, and cost a pixel little: drawn first, they spare
+        // the map's dearer pixels behind them.
+        for (int pass = 0; pass < 2; pass++)
         {
-            if (solidOnly is not { } solid || (list[i].Material.Texture is null) == solid)
-                DrawMesh(list[i], list[i].Material.Color);
+            bool figures = pass == 0;
+            for (int i = view.FirstMesh; i < end && list[i].Material.Blend == Blending.Opaque; i++)
+            {
+                if ((list[i].Bones is not null) == figures && (solidOnly is not { } solid || (list[i].Material.Texture is null) == solid))
+                    DrawMesh(list[i], list[i].Material.Color);
+            }
         }
     }
 
