@@ -58,7 +58,8 @@ internal sealed partial class SceneRenderer : IDisposable
     // Where this frame's moving casters throw their shadows, so draws they cannot reach skip that map.
     private (Vector3 From, Vector3 Along, float Width)[] movingShadows = [];
     private int movingShadowCount;
-    // Each camera's share of the depth range this frame, and whether that share stands in for its clear.
+    // Each camera's share of the depth range this frame and which slice it is: 0 for the first camera of a run
+    // that clears, higher for each nearer one that stands in for a depth clear.
     private (float Near, float Far, int Slice)[] depthSlices = [];
     private long lightSet;
     private readonly float[] lightStrengths = new float[LightsPerDraw];
