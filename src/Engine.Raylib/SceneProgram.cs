@@ -238,6 +238,8 @@ internal enum ShaderVariant
     VertexPoints = 32,
     MovingShadowed = 64,
     Baked = 128,
+    // Everything worked out at the vertices: for plain, single-sided surfaces lit by nothing that varies across a face.
+    ByVertex = 256,
 }
 
 /// <summary>The texture slots the scene shader samples.</summary>

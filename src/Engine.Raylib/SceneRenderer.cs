@@ -7,10 +7,12 @@ namespace Engine.Raylib;
 /// Draws the frame's 3D views, camera by camera in their order. At high quality the sun's shadow maps are drawn
 /// from the frame's shadow casters, and only draws that a moving caster's shadow can reach read the moving one.
 /// Each camera clears as it asks (one that clears only depth after another draws in a nearer slice of the depth
-/// range instead), then draws its opaque meshes near to far (writing depth, blending only where a picture may be
-/// part clear), its decals, its blended meshes far to near and its particles (testing depth without writing it).
-/// Plain surfaces use the shader variant that samples no picture and discards nothing; each draw gets the point
-/// lights that reach its sphere. Meshes and textures upload on first use.
+/// range instead, and its plain opaque meshes go before the others' so that what they cover is never shaded), then
+/// draws its opaque meshes near to far (writing depth, blending only where a picture may be part clear), its
+/// decals, its blended meshes far to near and its particles (testing depth without writing it). Plain surfaces use
+/// the shader variant that samples no picture and discards nothing, and those with nothing that varies across a
+/// face are shaded at the vertices; each draw gets the point lights that reach its sphere. Meshes and textures
+/// upload on first use.
 /// </summary>
 internal sealed partial class SceneRenderer : IDisposable
 {
@@ -29,7 +31,7 @@ internal sealed partial class SceneRenderer : IDisposable
     private readonly TextureCache textures;
     private readonly MeshCache meshes = new();
     // Variants are compiled the first time a draw needs them.
-    private readonly SceneProgram?[] programs = new SceneProgram?[256];
+    private readonly SceneProgram?[] programs = new SceneProgram?[512];
     // The shadow maps, the depth pass and the particle buffers are made with the first 3D frame, so a program
     // that opens on a menu does not pay for them before its first screen shows.
     private SceneProgram? depthProgram;
@@ -56,8 +58,9 @@ internal sealed partial class SceneRenderer : IDisposable
     // Where this frame's moving casters throw their shadows, so draws they cannot reach skip that map.
     private (Vector3 From, Vector3 Along, float Width)[] movingShadows = [];
     private int movingShadowCount;
-    // Each camera's share of the depth range this frame, and whether that share stands in for its clear.
-    private (float Near, float Far, bool Sliced)[] depthSlices = [];
+    // Each camera's share of the depth range this frame and which slice it is: 0 for the first camera of a run
+    // that clears, higher for each nearer one that stands in for a depth clear.
+    private (float Near, float Far, int Slice)[] depthSlices = [];
     private long lightSet;
     private readonly float[] lightStrengths = new float[LightsPerDraw];
     private readonly int[] lightIndices = new int[LightsPerDraw];
@@ -105,12 +108,31 @@ internal sealed partial class SceneRenderer : IDisposable
         SliceDepth(cameras);
         // The shadow map and the point lights are fitted to the first camera's world; a later camera, such as the
         // held weapon's, draws things placed in a space of their own.
-        for (int c = 0; c < cameras.Count; c++)
+        int start = 0;
+        while (start < cameras.Count)
         {
-            cameraNumber = c;
-            pointLights = c == 0 ? frame.PointLights : Array.Empty<PointLight>();
-            shadowedCamera = c == 0 && shadowed;
-            DrawCamera(frame, cameras[c], depthSlices[c]);
+            int end = start + 1;
+            while (end < cameras.Count && cameras[end].Clear != CameraClear.Color)
+                end++;
+            // The run's first camera clears; then the nearest slices' plain opaque surfaces go first, so the
+            // depth they leave spares every pixel they cover behind them (the held weapon over the world).
+            // Clearing obeys the depth mask, so depth writes go on first.
+            gl.SetDepthWrite(true);
+            Clear(cameras[start]);
+            for (int slice = depthSlices[end - 1].Slice; slice > depthSlices[start].Slice; slice--)
+            {
+                for (int c = start + 1; c < end; c++)
+                {
+                    if (depthSlices[c].Slice == slice)
+                        DrawOpaque(frame, c, shadowed, solidOnly: true);
+                }
+            }
+            for (int c = start; c < end; c++)
+            {
+                DrawOpaque(frame, c, shadowed, solidOnly: depthSlices[c].Slice == depthSlices[start].Slice ? null : false);
+                DrawSeeThrough(frame, cameras[c]);
+            }
+            start = end;
         }
         DepthRange(0, 1);
         if (shadowed)
@@ -188,28 +210,56 @@ internal sealed partial class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawCamera(RenderFrame frame, in CameraView view, (float Near, float Far, bool Sliced) slice)
+    /// <summary>
+    /// Draws camera <paramref name="c"/>'s opaque meshes near to far, writing depth: all of them, or with
+    /// <paramref name="solidOnly"/> either the plain ones (drawn early) or the rest (those with a picture, whose
+    /// part-clear texels blend over what is already drawn, so they wait for it).
+    /// </summary>
+    private void DrawOpaque(RenderFrame frame, int c, bool shadowed, bool? solidOnly)
     {
-        // Clearing obeys the depth mask, so depth writes go on first.
+        var view = frame.Cameras[c];
+        BeginCamera(frame, c, shadowed);
         gl.SetDepthWrite(true);
-        DepthRange(slice.Near, slice.Far);
-        if (!slice.Sliced)
-            Clear(view);
-        worldToClip = ViewMatrices.WorldToClip(view);
-        eye = view.Position;
+        var list = frame.Meshes;
+        int end = view.FirstMesh + view.MeshCount;
+        // Figures stand on the ground and in front of the walls, and cost a pixel little: drawn first, they spare
+        // the map's dearer pixels behind them.
+        for (int pass = 0; pass < 2; pass++)
+        {
+            bool figures = pass == 0;
+            for (int i = view.FirstMesh; i < end && list[i].Material.Blend == Blending.Opaque; i++)
+            {
+                if ((list[i].Bones is not null) == figures && (solidOnly is not { } solid || (list[i].Material.Texture is null) == solid))
+                    DrawMesh(list[i], list[i].Material.Color);
+            }
+        }
+    }
 
+    /// <summary>Draws what is seen through or laid on the camera's surfaces: it tests depth but must not hide the rest of itself.</summary>
+    private void DrawSeeThrough(RenderFrame frame, in CameraView view)
+    {
+        gl.SetDepthWrite(false);
+        DrawDecals(frame.Decals, view);
         var list = frame.Meshes;
         int end = view.FirstMesh + view.MeshCount;
         int i = view.FirstMesh;
-        for (; i < end && list[i].Material.Blend == Blending.Opaque; i++)
-            DrawMesh(list[i], list[i].Material.Color);
-
-        // What follows is seen through or laid on surfaces: it tests depth but must not hide the rest of itself.
-        gl.SetDepthWrite(false);
-        DrawDecals(frame.Decals, view);
+        while (i < end && list[i].Material.Blend == Blending.Opaque)
+            i++;
         for (; i < end; i++)
             DrawMesh(list[i], list[i].Material.Color);
         DrawParticles(frame.Emitters, view);
+    }
+
+    private void BeginCamera(RenderFrame frame, int c, bool shadowed)
+    {
+        var view = frame.Cameras[c];
+        cameraNumber = c;
+        pointLights = c == 0 ? frame.PointLights : Array.Empty<PointLight>();
+        shadowedCamera = c == 0 && shadowed;
+        var slice = depthSlices[c];
+        DepthRange(slice.Near, slice.Far);
+        worldToClip = ViewMatrices.WorldToClip(view);
+        eye = view.Position;
     }
 
     /// <summary>
@@ -220,7 +270,7 @@ internal sealed partial class SceneRenderer : IDisposable
     private void SliceDepth(IReadOnlyList<CameraView> cameras)
     {
         if (depthSlices.Length < cameras.Count)
-            depthSlices = new (float, float, bool)[cameras.Count * 2];
+            depthSlices = new (float, float, int)[cameras.Count * 2];
         int start = 0;
         while (start < cameras.Count)
         {
@@ -235,7 +285,7 @@ internal sealed partial class SceneRenderer : IDisposable
                 bool sliced = c > start && cameras[c].Clear == CameraClear.Depth;
                 if (sliced)
                     slice++;
-                depthSlices[c] = (1f - (slice + 1) / (float)slices, 1f - slice / (float)slices, sliced);
+                depthSlices[c] = (1f - (slice + 1) / (float)slices, 1f - slice / (float)slices, slice);
             }
             start = end;
         }
@@ -326,6 +376,13 @@ internal sealed partial class SceneRenderer : IDisposable
         // The static lamps' light baked into the map shows at high quality only.
         if (detailed && !material.Unlit && gpu.HasBakedLight)
             variant |= ShaderVariant.Baked;
+        // With nothing that changes across a face (no picture, pattern, shadow or light by pixel) the colour can
+        // be worked out at the vertices, which leaves each pixel almost nothing to do; figures, whose faces are
+        // small, look up the static map's shadow there too. A double-sided surface needs the pixel's side to turn
+        // its normal round, so it keeps the pixel's shading.
+        var byVertex = ShaderVariant.Lit | ShaderVariant.VertexPoints | (draw.Bones is not null ? ShaderVariant.Shadowed : 0);
+        if ((variant & ~byVertex) == 0 && !material.DoubleSided)
+            variant |= ShaderVariant.ByVertex;
         var program = Use(variant);
         gl.SetCulling(material.DoubleSided ? GlState.Culling.KeepBoth : mirroring ? GlState.Culling.KeepMirroredFronts : GlState.Culling.KeepFronts);
         gl.SetBlend(material.Blend, solid: material.Texture is null);

@@ -19,6 +19,10 @@ internal sealed partial class ShadowMap : IDisposable
     private const int GlLinear = 0x2601;
     private const int GlTextureMinFilter = 0x2801;
     private const int GlTextureMagFilter = 0x2800;
+    private const int GlTextureWrapS = 0x2802;
+    private const int GlTextureWrapT = 0x2803;
+    private const int GlClampToBorder = 0x812D;
+    private const int GlTextureBorderColor = 0x1004;
 
     private readonly uint framebuffer;
 
@@ -37,6 +41,14 @@ internal sealed partial class ShadowMap : IDisposable
         Rlgl.EnableTexture(DepthTexture);
         TexParameter(GlTexture2D, GlTextureCompareMode, GlCompareRefToTexture);
         TexParameter(GlTexture2D, GlTextureCompareFunc, GlLessOrEqual);
+        // Beyond its edges the map reads as farthest depth, so whatever lies outside it is lit without a test per pixel.
+        TexParameter(GlTexture2D, GlTextureWrapS, GlClampToBorder);
+        TexParameter(GlTexture2D, GlTextureWrapT, GlClampToBorder);
+        unsafe
+        {
+            float* farthest = stackalloc float[] { 1f, 1f, 1f, 1f };
+            TexParameters(GlTexture2D, GlTextureBorderColor, farthest);
+        }
         Rlgl.DisableTexture();
         Rlgl.FramebufferAttach(framebuffer, DepthTexture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         if (framebuffer == 0 || DepthTexture == 0 || !Rlgl.FramebufferComplete(framebuffer))
@@ -97,6 +109,9 @@ internal sealed partial class ShadowMap : IDisposable
 
     [LibraryImport("libGL.so.1", EntryPoint = "glTexParameteri")]
     private static partial void TexParameter(int target, int name, int value);
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glTexParameterfv")]
+    private static unsafe partial void TexParameters(int target, int name, float* values);
 
     public void Dispose()
     {

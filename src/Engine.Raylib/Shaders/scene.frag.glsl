@@ -5,7 +5,8 @@
 // without it nothing is sampled or discarded), LIT for surfaces under the light, and with it SHADOWED for the sun's
 // shadow map of the static map (MOVINGSHADOWED: and of what moves, for surfaces its shadows can reach), POINTS for
 // point lights by pixel (VERTEXPOINTS: summed by vertex), DETAILED for tiling patterns, BAKED for the static
-// lamps' light baked into the vertices.
+// lamps' light baked into the vertices. BYVERTEX: none of those that vary across a face (a plain, single-sided
+// surface under the sun and at most lights summed by vertex), so the vertices work out the colour whole.
 
 in vec3 fragWorldPosition;
 flat in vec3 fragNormal;
@@ -15,7 +16,10 @@ in vec4 fragColor;
 // The sun's maps are orthographic: no division by w, so three components are all a lookup needs.
 in vec3 fragShadowPosition;
 in vec3 fragStaticShadowPosition;
-flat in int fragSurface;
+#ifdef DETAILED
+flat in vec4 fragGrainMask;
+flat in float fragGrainHalf;
+#endif
 #ifdef BAKED
 in vec3 fragBakedLight;
 #endif
@@ -56,13 +60,20 @@ out vec4 finalColor;
 // neighbouring texels' answers by where the point falls between them, so the edges are filtered rather than stepped.
 float Sunlit(sampler2DShadow map, vec3 position, float bias)
 {
+    // Beside the map its border reads as farthest depth; beyond its depth (and for a map fitted nowhere) lit.
     vec3 p = position * 0.5 + 0.5;
-    if (p.x <= 0.0 || p.y <= 0.0 || p.x >= 1.0 || p.y >= 1.0 || p.z >= 1.0)
-        return 1.0;
-    return texture(map, vec3(p.xy, p.z - bias));
+    return p.z >= 1.0 ? 1.0 : texture(map, vec3(p.xy, p.z - bias));
 }
 #endif
 
+#ifdef BYVERTEX
+in vec4 fragShade;
+
+void main()
+{
+    finalColor = fragShade;
+}
+#else
 void main()
 {
 #ifdef TEXTURED
@@ -75,18 +86,12 @@ void main()
 #endif
     vec3 rgb = base.rgb;
 #ifdef DETAILED
-    if (fragSurface > 0)
     {
-        // Patterns 1 to 3 are the channels of the picture's left half, 4 to 6 of its right half. The repeat is
-        // wrapped by hand inside its half, with the unwrapped coordinates' slopes, so mipmaps hold across the seams.
-        int pattern = fragSurface - 1;
-        float side = float(pattern / 3);
-        vec2 inHalf = vec2((fract(fragTexCoord.x) + side) * 0.5, fract(fragTexCoord.y));
+        // The repeat is wrapped by hand inside the pattern's half of the picture, with the unwrapped coordinates'
+        // slopes, so mipmaps hold across the seams. The vertices chose the channel: no pattern takes none of it.
+        vec2 inHalf = vec2(fract(fragTexCoord.x) * 0.5 + fragGrainHalf, fract(fragTexCoord.y));
         vec3 grain = textureGrad(detail, inHalf, dFdx(fragTexCoord) * vec2(0.5, 1.0), dFdy(fragTexCoord) * vec2(0.5, 1.0)).rgb;
-        int channel = pattern - int(side) * 3;
-        float g = channel == 0 ? grain.r : channel == 1 ? grain.g : grain.b;
-        // The grain darkens or lightens round its mean of about 0.75, which leaves the colour given.
-        rgb *= 0.25 + g;
+        rgb *= fragGrainMask.w + dot(grain, fragGrainMask.xyz);
     }
 #endif
 #ifdef LIT
@@ -129,3 +134,4 @@ void main()
     rgb = (flags & FogFadesOut) != 0 ? rgb * (1.0 - fragFog) : mix(rgb, fogColor, fragFog);
     finalColor = vec4(rgb, base.a);
 }
+#endif

@@ -33,9 +33,32 @@ out vec2 fragTexCoord;
 out vec4 fragColor;
 out vec3 fragShadowPosition;
 out vec3 fragStaticShadowPosition;
-flat out int fragSurface;
+#ifdef DETAILED
+// Which channel of the tiling picture holds the face's pattern (none: all zero) with, in w, what the colour is
+// scaled by besides the grain; and which half of the picture the pattern lies in, as an offset across it.
+flat out vec4 fragGrainMask;
+flat out float fragGrainHalf;
+#endif
 #ifdef BAKED
 out vec3 fragBakedLight;
+#endif
+
+#ifdef BYVERTEX
+// The whole colour, lit and fogged, for a surface with nothing that changes across a face (see the fragment stage).
+uniform vec4 tint;
+uniform vec3 emission;
+uniform int flags;
+uniform vec3 towardLight;
+uniform vec3 lightColor;
+uniform vec3 ambient;
+uniform vec3 fogColor;
+const int FogFadesOut = 4;
+out vec4 fragShade;
+#ifdef SHADOWED
+// Figures look up the static map's shadow at their vertices: their faces are small on screen.
+uniform sampler2DShadow staticShadowMap;
+uniform vec2 shadowBiases;
+#endif
 #endif
 
 #ifdef VERTEXPOINTS
@@ -64,7 +87,16 @@ void main()
     fragColor = vertexColor;
     fragShadowPosition = (shadowViewProjection * vec4(world + normal * shadowNormalOffsets.x, 1.0)).xyz;
     fragStaticShadowPosition = (staticShadowViewProjection * vec4(world + normal * shadowNormalOffsets.y, 1.0)).xyz;
-    fragSurface = int(vertexSurface + 0.5);
+#ifdef DETAILED
+    // Patterns 1 to 3 are the channels of the picture's left half, 4 to 6 of its right half; 0 is none.
+    int surface = int(vertexSurface + 0.5);
+    int pattern = max(surface - 1, 0);
+    int side = pattern / 3, channel = pattern - side * 3;
+    vec3 mask = surface > 0 ? vec3(channel == 0, channel == 1, channel == 2) : vec3(0.0);
+    // The grain darkens or lightens round its mean of about 0.75, which leaves the colour given.
+    fragGrainMask = vec4(mask, surface > 0 ? 0.25 : 1.0);
+    fragGrainHalf = float(side) * 0.5;
+#endif
 #ifdef BAKED
     fragBakedLight = vertexBakedLight;
 #endif
@@ -78,6 +110,27 @@ void main()
         pointLight += pointColor[i] * (reach * reach * max(dot(normal, toLight / max(distance, 1e-4)), 0.0));
     }
     fragPointLight = pointLight;
+#endif
+#ifdef BYVERTEX
+    vec4 base = tint * vertexColor;
+    vec3 rgb = base.rgb;
+#ifdef LIT
+    // Single-sided: a face is only ever seen from its front, so its normal needs no turning round.
+    float diffuse = max(dot(normal, towardLight), 0.0);
+#ifdef SHADOWED
+    vec3 s = fragStaticShadowPosition * 0.5 + 0.5;
+    if (diffuse > 0.0 && s.x > 0.0 && s.y > 0.0 && s.x < 1.0 && s.y < 1.0 && s.z < 1.0)
+        diffuse *= texture(staticShadowMap, vec3(s.xy, s.z - shadowBiases.y));
+#endif
+    vec3 light = ambient + lightColor * diffuse;
+#ifdef VERTEXPOINTS
+    light += pointLight;
+#endif
+    rgb *= light;
+#endif
+    rgb += emission;
+    rgb = (flags & FogFadesOut) != 0 ? rgb * (1.0 - fragFog) : mix(rgb, fogColor, fragFog);
+    fragShade = vec4(rgb, base.a);
 #endif
     gl_Position = viewProjection * vec4(world, 1.0);
 }
