@@ -90,8 +90,8 @@ internal sealed class RenderRegistry
     }
 
     /// <summary>A mesh whose vertices are placed by a palette of bone matrices, with the sphere around it in the world.</summary>
-    public void AddSkinnedCandidate(Mesh mesh, Material material, Matrix4x4[] bones, int boneCount, Vector3 centre, float radius, int layer) =>
-        candidates.Add(new Candidate(mesh, material, Matrix4x4.Identity, layer, centre, radius, false, bones, boneCount));
+    public void AddSkinnedCandidate(Mesh mesh, Material material, Matrix4x4[] bones, int boneCount, Vector3 centre, float radius, int layer, bool boxShadows = false) =>
+        candidates.Add(new Candidate(mesh, material, Matrix4x4.Identity, layer, centre, radius, false, bones, boneCount, boxShadows));
 
     /// <summary>One mesh that may be drawn this frame, with the sphere around it in the world.</summary>
     public void AddCandidate(Mesh mesh, Material material, Matrix4x4 world, int layer, bool isStatic = false)
@@ -152,7 +152,7 @@ internal sealed class RenderRegistry
         {
             if (c.Static || c.Material.Blend != Blending.Opaque || !view.Draws(c.Layer) || Vector3.DistanceSquared(c.Centre, centre) > (radius + c.Radius) * (radius + c.Radius))
                 continue;
-            frame.ShadowCasterList.Add(new MeshDraw(c.Mesh, c.Material, c.World, 0, c.Bones, c.BoneCount, c.Centre, c.Radius));
+            frame.ShadowCasterList.Add(new MeshDraw(c.Mesh, c.Material, c.World, 0, c.Bones, c.BoneCount, c.Centre, c.Radius, c.BoxShadows));
         }
         frame.Lighting = WithStaticCasters(frame, lighting, view);
     }
@@ -250,5 +250,5 @@ internal sealed class RenderRegistry
         };
     }
 
-    private readonly record struct Candidate(Mesh Mesh, Material Material, Matrix4x4 World, int Layer, Vector3 Centre, float Radius, bool Static = false, Matrix4x4[]? Bones = null, int BoneCount = 0);
+    private readonly record struct Candidate(Mesh Mesh, Material Material, Matrix4x4 World, int Layer, Vector3 Centre, float Radius, bool Static = false, Matrix4x4[]? Bones = null, int BoneCount = 0, bool BoxShadows = false);
 }
