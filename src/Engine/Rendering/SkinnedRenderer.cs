@@ -125,8 +125,8 @@ public sealed class SkinnedRenderer : Behaviour
                 GatherApart(registry, batch, layer);
                 continue;
             }
-            if (batch.Place(parts, out var centre, out float radius))
-                registry.AddSkinnedCandidate(batch.Merged, batch.Material, batch.Palette, batch.Parts.Count, centre, radius, layer, BoxShadows);
+            if (batch.Place(parts, out var centre, out float radius, out var box))
+                registry.AddSkinnedCandidate(batch.Merged, batch.Material, batch.Palette, batch.Parts.Count, centre, radius, box, layer, BoxShadows);
         }
     }
 
