@@ -9,7 +9,9 @@ namespace Quorrel.Benchmarks.Window;
 /// <summary>
 /// The game scene in a real window, unpaced: a fixed crowd of zombies ahead of a camera that walks a fixed path,
 /// the game stepped by a fixed frame time so every run sees the same frames. Prints the median and 95th
-/// percentile of the real frame time, the draw calls and the CPU time of submitting the 3D views, per quality.
+/// percentile of the real frame time, the draw calls and the CPU time of submitting the 3D views, per quality;
+/// and how much of that time is spent inside the draw calls, where a software rasteriser shades the vertices and
+/// sets up the triangles on the submitting thread.
 /// <c>dotnet run -c Release --project bench/Window.Benchmarks -- [--scenario N] [--zombies N] [--blocks N] [--block N] [--screenshot PREFIX] [--glthread]</c>
 /// (under a virtual X server: <c>Xvfb :77 -screen 0 1280x720x24 &amp; DISPLAY=:77 …</c>).
 /// </summary>
@@ -67,15 +69,17 @@ internal static partial class Program
         int mapVertices = World.FindBehaviours<MeshRenderer>().Sum(r => r.Mesh?.VertexCount ?? 0);
         Console.WriteLine($"scenario {scenario}, {zombies} zombies, {mapVertices} vertices in the scene's plain meshes; 1280x720; " +
             $"{blocks} blocks of {block} frames per quality, the qualities taking turns block by block");
-        Console.WriteLine("quality | median frame (ms) | p95 frame (ms) | draw calls (median) | submit CPU (ms, median)");
+        Console.WriteLine("quality | median frame (ms) | p95 frame (ms) | draw calls (median) | submit CPU (ms, median) | of it in draw calls (ms, median)");
         int measured = blocks * block;
         var times = new double[Qualities.Length][];
         var submits = new double[Qualities.Length][];
+        var inDraws = new double[Qualities.Length][];
         var draws = new int[Qualities.Length][];
         for (int q = 0; q < Qualities.Length; q++)
         {
             times[q] = new double[measured];
             submits[q] = new double[measured];
+            inDraws[q] = new double[measured];
             draws[q] = new int[measured];
         }
         // Warming up draws each quality once at length, so every shader variant and upload is done before timing.
@@ -99,6 +103,7 @@ internal static partial class Program
                     double ms = Frame(f / (float)block);
                     times[q][b * block + f] = ms;
                     submits[q][b * block + f] = backend.LastSceneStats.SubmitSeconds * 1000;
+                    inDraws[q][b * block + f] = backend.LastSceneStats.DrawCallSeconds * 1000;
                     draws[q][b * block + f] = backend.LastSceneStats.DrawCalls;
                 }
                 if (shots is not null && b == blocks - 1)
@@ -109,8 +114,9 @@ internal static partial class Program
         {
             Array.Sort(times[q]);
             Array.Sort(submits[q]);
+            Array.Sort(inDraws[q]);
             Array.Sort(draws[q]);
-            Console.WriteLine($"{Qualities[q].Name} | {Percentile(times[q], 0.5):F2} | {Percentile(times[q], 0.95):F2} | {draws[q][measured / 2]} | {Percentile(submits[q], 0.5):F2}");
+            Console.WriteLine($"{Qualities[q].Name} | {Percentile(times[q], 0.5):F2} | {Percentile(times[q], 0.95):F2} | {draws[q][measured / 2]} | {Percentile(submits[q], 0.5):F2} | {Percentile(inDraws[q], 0.5):F2}");
         }
 
         // One frame at a point of the path, from 0 to 1: a slow walk ahead and back while the view sweeps across the crowd.

@@ -104,8 +104,11 @@ public sealed class RaylibBackend : IBackend
     /// <summary>Whether sounds are heard: false when muted or when the machine has no audio device.</summary>
     public bool AudioEnabled => audio.Enabled;
 
-    /// <summary>What drawing the last frame's 3D views cost: GPU draw calls and the CPU time spent submitting them.</summary>
-    public (int DrawCalls, double SubmitSeconds) LastSceneStats { get; private set; }
+    /// <summary>
+    /// What drawing the last frame's 3D views cost: GPU draw calls, the CPU time spent submitting them, and the part
+    /// of that time spent inside the draw calls themselves.
+    /// </summary>
+    public (int DrawCalls, double SubmitSeconds, double DrawCallSeconds) LastSceneStats { get; private set; }
 
     public void PollInput(InputFrame frame)
     {
@@ -131,7 +134,7 @@ public sealed class RaylibBackend : IBackend
         Rl.ClearBackground(Quads.ToRaylib(frame.ClearColor));
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         scene.Draw(frame, ScreenWidth, ScreenHeight);
-        LastSceneStats = (scene.DrawCalls, System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalSeconds);
+        LastSceneStats = (scene.DrawCalls, System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalSeconds, scene.DrawCallSeconds);
         gui.Draw(frame.DisplayList, ScreenWidth, ScreenHeight);
 
         // The back buffer now holds the whole frame, so a screenshot taken before presenting sees it.

@@ -81,10 +81,19 @@ internal sealed partial class SceneRenderer : IDisposable
     /// <summary>GPU draw calls issued by the last <see cref="Draw"/>.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>
+    /// Of the last <see cref="Draw"/>, the time spent inside the GL's draw calls themselves (and the figures' shadow
+    /// upload just before its draw): where a driver that shades vertices on the calling thread does that work.
+    /// </summary>
+    public double DrawCallSeconds => drawCallTicks / (double)System.Diagnostics.Stopwatch.Frequency;
+
+    private long drawCallTicks;
+
     public void Draw(RenderFrame frame, int screenWidth, int screenHeight)
     {
         meshes.FreeCollected();
         DrawCalls = 0;
+        drawCallTicks = 0;
         var cameras = frame.Cameras;
         if (cameras.Count == 0)
             return;
@@ -231,7 +240,9 @@ internal sealed partial class SceneRenderer : IDisposable
     {
         gl.SetCulling(GlState.Culling.KeepBoth);
         depth.SetModel(Matrix4x4.Identity);
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         DrawCalls += shadowBoxes.Flush();
+        drawCallTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
     }
 
     /// <summary>
@@ -531,10 +542,12 @@ internal sealed partial class SceneRenderer : IDisposable
     private void Submit(GpuMesh gpu)
     {
         Rlgl.EnableVertexArray(gpu.Vao);
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         unsafe
         {
             Rlgl.DrawVertexArrayElements(0, gpu.IndexCount, null);
         }
+        drawCallTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
         DrawCalls++;
     }
 
