@@ -15,8 +15,8 @@ internal sealed class MoverCrowd
     /// <summary>Side of a grid cell in metres: at least the widest pair of neighbours plus a frame's walk.</summary>
     private const float CellSize = 2f;
 
-    /// <summary>The most cells in the grid for each member: a sparse crowd gets wider cells, so a remake costs what the crowd does.</summary>
-    private const int MaxCellsPerMember = 4;
+    /// <summary>Cells in the grid beyond which its cells are made wider, so a member far from the rest costs little.</summary>
+    private const int MaxCells = 1 << 14;
 
     /// <summary>How close two circles may come before a move into the other is taken off.</summary>
     private const float ContactMargin = 0.01f;
@@ -29,12 +29,14 @@ internal sealed class MoverCrowd
 
     private readonly List<CharacterMover> members = new();
 
-    // The circles sorted by cell, row by row, so the cells of one row near a member are one run of the array.
+    // The circles sorted by cell, so each cell's members are one run of the array, in the order they joined.
     private Circle[] circles = new Circle[64];
+    private Circle[] joined = new Circle[64];
     private CharacterMover[] sorted = new CharacterMover[64];
     private int[] cellOf = new int[64];
     private int[] cellStarts = new int[65];
-    private Vector2 gridOrigin;
+    private int firstColumn;
+    private int firstRow;
     private float cellSize = CellSize;
     private int columns;
     private int rows;
@@ -74,27 +76,32 @@ internal sealed class MoverCrowd
         int x0 = Column(at.X - reach), x1 = Column(at.X + reach), z0 = Row(at.Y - reach), z1 = Row(at.Y + reach);
         var all = circles;
         var starts = cellStarts;
-        for (int cz = z0; cz <= z1; cz++)
+        // Neighbours are taken column by column and, in a cell, the latest to join first: the sliding takes off
+        // one neighbour's press after another, and a fixed order keeps the crowd's walk the same run after run.
+        for (int cx = x0; cx <= x1; cx++)
         {
-            int end = starts[cz * columns + x1 + 1];
-            for (int i = starts[cz * columns + x0]; i < end; i++)
+            for (int cz = z0; cz <= z1; cz++)
             {
-                ref readonly var other = ref all[i];
-                if (i == self || other.Top < bottom || other.Bottom > top)
-                    continue;
-                var away = at - other.At;
-                float d2 = away.LengthSquared();
-                float touch = radius + other.Radius;
-                if (d2 >= (touch + ContactMargin) * (touch + ContactMargin))
-                    continue;
-                float d = MathF.Sqrt(d2);
-                // Two centres on one spot part along x; any fixed way will do.
-                var n = d > 1e-5f ? away / d : Vector2.UnitX;
-                if (d < touch)
-                    push += n * ((touch - d) * 0.5f);
-                float into = Vector2.Dot(move, n);
-                if (into < 0)
-                    move -= n * into;
+                int cell = cz * columns + cx;
+                for (int i = starts[cell + 1] - 1; i >= starts[cell]; i--)
+                {
+                    ref readonly var other = ref all[i];
+                    if (i == self || other.Top < bottom || other.Bottom > top)
+                        continue;
+                    var away = at - other.At;
+                    float d2 = away.LengthSquared();
+                    float touch = radius + other.Radius;
+                    if (d2 >= (touch + ContactMargin) * (touch + ContactMargin))
+                        continue;
+                    float d = MathF.Sqrt(d2);
+                    // Two centres on one spot part along x; any fixed way will do.
+                    var n = d > 1e-5f ? away / d : Vector2.UnitX;
+                    if (d < touch)
+                        push += n * ((touch - d) * 0.5f);
+                    float into = Vector2.Dot(move, n);
+                    if (into < 0)
+                        move -= n * into;
+                }
             }
         }
         float maxPush = radius * MaxPushShare;
@@ -118,7 +125,7 @@ internal sealed class MoverCrowd
 
     /// <summary>
     /// Sorts every member in the world by the grid cell its circle stands in (a counting sort over a grid that
-    /// just covers the crowd); drops those gone or switched off.
+    /// covers the crowd), keeping the order they joined in within a cell; drops those gone or switched off.
     /// </summary>
     private void Build(int frame)
     {
@@ -139,18 +146,17 @@ internal sealed class MoverCrowd
         {
             int size = Math.Max(count, circles.Length * 2);
             circles = new Circle[size];
+            joined = new Circle[size];
             sorted = new CharacterMover[size];
             cellOf = new int[size];
         }
-        // The members' circles in join order for now, in the sorted array's place; the sort moves them.
-        var staged = circles;
+        // The members' circles in join order first; the counting sort then places them by cell.
         float minX = float.MaxValue, minZ = float.MaxValue, maxX = float.MinValue, maxZ = float.MinValue;
         widest = 0;
-        var scratch = Scratch(count);
         for (int i = 0; i < count; i++)
         {
             members[i].GetCapsule(out var center, out float radius, out float halfLength);
-            scratch[i] = new Circle
+            joined[i] = new Circle
             {
                 At = new Vector2(center.X, center.Z),
                 Radius = radius,
@@ -165,18 +171,28 @@ internal sealed class MoverCrowd
         }
         if (count == 0)
             minX = minZ = maxX = maxZ = 0;
-        gridOrigin = new Vector2(minX, minZ);
-        float width = maxX - minX + CellSize, depth = maxZ - minZ + CellSize;
-        cellSize = MathF.Max(CellSize, MathF.Sqrt(width * depth / (MaxCellsPerMember * Math.Max(count, 1))));
-        columns = (int)((maxX - minX) / cellSize) + 1;
-        rows = (int)((maxZ - minZ) / cellSize) + 1;
+        // The cells lie on whole multiples of their size, wherever the crowd stands.
+        cellSize = CellSize;
+        while (true)
+        {
+            firstColumn = CellOf(minX);
+            firstRow = CellOf(minZ);
+            long wide = (long)CellOf(maxX) - firstColumn + 1, deep = (long)CellOf(maxZ) - firstRow + 1;
+            if (wide * deep <= MaxCells)
+            {
+                columns = (int)wide;
+                rows = (int)deep;
+                break;
+            }
+            cellSize *= 2;
+        }
         int cells = columns * rows;
         if (cellStarts.Length < cells + 1)
             cellStarts = new int[Math.Max(cells + 1, cellStarts.Length * 2)];
         Array.Clear(cellStarts, 0, cells + 1);
         for (int i = 0; i < count; i++)
         {
-            int cell = Row(scratch[i].At.Y) * columns + Column(scratch[i].At.X);
+            int cell = Row(joined[i].At.Y) * columns + Column(joined[i].At.X);
             cellOf[i] = cell;
             cellStarts[cell + 1]++;
         }
@@ -186,7 +202,7 @@ internal sealed class MoverCrowd
         for (int i = 0; i < count; i++)
         {
             int slot = cellStarts[cellOf[i]]++;
-            staged[slot] = scratch[i];
+            circles[slot] = joined[i];
             sorted[slot] = members[i];
             members[i].CrowdSlot = slot;
         }
@@ -195,18 +211,11 @@ internal sealed class MoverCrowd
         cellStarts[0] = 0;
     }
 
-    private Circle[] scratchCircles = new Circle[64];
+    private int CellOf(float v) => (int)MathF.Floor(v / cellSize);
 
-    private Circle[] Scratch(int size)
-    {
-        if (scratchCircles.Length < size)
-            scratchCircles = new Circle[Math.Max(size, scratchCircles.Length * 2)];
-        return scratchCircles;
-    }
+    private int Column(float x) => Math.Clamp(CellOf(x) - firstColumn, 0, columns - 1);
 
-    private int Column(float x) => Math.Clamp((int)MathF.Floor((x - gridOrigin.X) / cellSize), 0, columns - 1);
-
-    private int Row(float z) => Math.Clamp((int)MathF.Floor((z - gridOrigin.Y) / cellSize), 0, rows - 1);
+    private int Row(float z) => Math.Clamp(CellOf(z) - firstRow, 0, rows - 1);
 
     /// <summary>A member as the grid holds it: its slot is in the cell where it stood at the remake, the circle where it is now.</summary>
     private struct Circle
