@@ -10,10 +10,10 @@ namespace Quorrel.Benchmarks.Window;
 /// The game scene in a real window, unpaced: a fixed crowd of zombies ahead of a camera that walks a fixed path,
 /// the game stepped by a fixed frame time so every run sees the same frames. Prints the median and 95th
 /// percentile of the real frame time, the draw calls and the CPU time of submitting the 3D views, per quality.
-/// <c>dotnet run -c Release --project bench/Window.Benchmarks -- [--scenario N] [--zombies N] [--blocks N] [--block N] [--screenshot PREFIX]</c>
+/// <c>dotnet run -c Release --project bench/Window.Benchmarks -- [--scenario N] [--zombies N] [--blocks N] [--block N] [--screenshot PREFIX] [--glthread]</c>
 /// (under a virtual X server: <c>Xvfb :77 -screen 0 1280x720x24 &amp; DISPLAY=:77 …</c>).
 /// </summary>
-internal static class Program
+internal static partial class Program
 {
     private const float Step = 1f / 60f;
 
@@ -23,6 +23,10 @@ internal static class Program
         int blocks = Option(args, "--blocks", 10), block = Option(args, "--block", 30), warmup = Option(args, "--warmup", 60);
         int shotAt = Array.IndexOf(args, "--screenshot");
         string? shots = shotAt >= 0 && shotAt + 1 < args.Length ? args[shotAt + 1] : null;
+        // Mesa reads its switches with the C library's getenv when the GL context is made; .NET's own environment
+        // does not reach it, so the switch goes in through setenv before the window opens.
+        if (args.Contains("--glthread"))
+            SetEnvironment("mesa_glthread", "true", 1);
         var assets = Path.Combine(AppContext.BaseDirectory, "assets");
         var content = GameContent.Load(assets);
         var backend = new RaylibBackend(new WindowOptions { Width = 1280, Height = 720, Title = "Window benchmark", Mute = true });
@@ -154,6 +158,9 @@ internal static class Program
             crowd[i].Transform.Rotation = Rotations.LookRotation(-ahead);
         }
     }
+
+    [System.Runtime.InteropServices.LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = System.Runtime.InteropServices.StringMarshalling.Utf8)]
+    private static partial int SetEnvironment(string name, string value, int overwrite);
 
     private static double Percentile(double[] sorted, double p) => sorted[Math.Min(sorted.Length - 1, (int)(p * sorted.Length))];
 

@@ -50,6 +50,8 @@ internal sealed partial class SceneRenderer : IDisposable
     private int stillVersion = -1;
     private ParticleBatch? particleBatch;
     private ParticleBatch particles => particleBatch ??= new();
+    private ShadowBoxes? shadowBoxBatch;
+    private ShadowBoxes shadowBoxes => shadowBoxBatch ??= new();
     private readonly Texture softDot = SoftDot();
     private readonly GlState gl = new();
     private readonly Vector4[] lightPositions = new Vector4[SceneProgram.MaxPointLights];
@@ -145,6 +147,7 @@ internal sealed partial class SceneRenderer : IDisposable
     public void Dispose()
     {
         particleBatch?.Dispose();
+        shadowBoxBatch?.Dispose();
         foreach (var map in movingShadowMaps ?? [])
             map.Dispose();
         stillShadowMap?.Dispose();
@@ -191,9 +194,20 @@ internal sealed partial class SceneRenderer : IDisposable
     {
         depth.SetView(map.WorldToClip, Vector3.Zero);
         map.Begin();
+        bool boxes = false;
         for (int i = 0; i < casters.Count; i++)
         {
             var draw = casters[i];
+            if (draw.BoxShadows && draw.Bones is not null)
+            {
+                if (!shadowBoxes.TryAdd(draw, lighting.LightDirection))
+                {
+                    FlushShadowBoxes();
+                    shadowBoxes.TryAdd(draw, lighting.LightDirection);
+                }
+                boxes = true;
+                continue;
+            }
             var gpu = meshes.Get(draw.Mesh);
             if (gpu.IndexCount == 0)
                 continue;
@@ -208,6 +222,16 @@ internal sealed partial class SceneRenderer : IDisposable
                 depth.SetModel(draw.World);
             Submit(gpu);
         }
+        if (boxes)
+            FlushShadowBoxes();
+    }
+
+    /// <summary>Draws the figures' boxes gathered so far; their corners are in world space.</summary>
+    private void FlushShadowBoxes()
+    {
+        gl.SetCulling(GlState.Culling.KeepBoth);
+        depth.SetModel(Matrix4x4.Identity);
+        DrawCalls += shadowBoxes.Flush();
     }
 
     /// <summary>

@@ -30,13 +30,14 @@ public static class Gui
 
     /// <summary>
     /// Draws the texture into the inner rectangle and stretches its outer edge (a fraction <paramref name="edge"/>
-    /// of the picture) over the rest of the outer rectangle, the stretched margins tinted by <paramref name="marginTint"/>:
-    /// a screen's background extended over the margins its fit leaves.
+    /// of the picture) over the rest of the outer rectangle, the stretched margins tinted by <paramref name="marginTint"/>
+    /// and darkening toward the outer rectangle's rim, up to <paramref name="fade"/> of black there: a screen's
+    /// background extended over the margins its fit leaves.
     /// </summary>
-    public static void DrawFilling(Texture texture, Rect inner, Rect outer, Color marginTint, float edge = 0.004f)
+    public static void DrawFilling(Texture texture, Rect inner, Rect outer, Color marginTint, float edge = 0.004f, float fade = 0f)
     {
         ArgumentNullException.ThrowIfNull(texture);
-        State.DrawFilling(texture, inner, outer, marginTint, edge);
+        State.DrawFilling(texture, inner, outer, marginTint, edge, fade);
     }
 
     /// <summary>Text placed in the rectangle by the style's alignment; a zero-size rectangle anchors it at a point.</summary>

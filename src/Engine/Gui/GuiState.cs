@@ -12,6 +12,10 @@ internal sealed class GuiState
     // A cached delegate: sorting with an IComparer would make a new delegate on every frame.
     private static readonly Comparison<DrawCommand> DrawOrder = CompareForDrawing;
 
+    // White, clear in the middle and opaque at the rim: a margin takes the strip of it that runs from clear beside
+    // the picture to opaque at the window's edge.
+    private readonly Texture marginFade = Rim(64);
+
     public GuiState(Runtime runtime) => this.runtime = runtime;
 
     public Matrix4x4 Matrix = Matrix4x4.Identity;
@@ -77,14 +81,18 @@ internal sealed class GuiState
 
     /// <summary>
     /// Draws the texture into the inner rectangle and stretches its thin outer edge over the rest of the outer one
-    /// (a 3 × 3 split), the margins tinted by <paramref name="marginTint"/> on top of the current tint.
+    /// (a 3 × 3 split), the margins tinted by <paramref name="marginTint"/> on top of the current tint and darkening
+    /// toward the outer rectangle's rim, up to <paramref name="fade"/> of black there.
     /// </summary>
-    public void DrawFilling(Texture texture, Rect inner, Rect outer, Color marginTint, float edge)
+    public void DrawFilling(Texture texture, Rect inner, Rect outer, Color marginTint, float edge, float fade)
     {
         Span<float> xs = [MathF.Min(outer.X, inner.X), inner.X, inner.XMax, MathF.Max(outer.XMax, inner.XMax)];
         Span<float> ys = [MathF.Min(outer.Y, inner.Y), inner.Y, inner.YMax, MathF.Max(outer.YMax, inner.YMax)];
         Span<float> us = [0, edge, 1 - edge, 1];
+        // The rim texture's strips: from its rim to its middle, along its middle, from its middle to its other rim.
+        Span<float> rim = [0, 0.5f, 0.5f, 1];
         var tint = Tint;
+        var shade = new Color(0, 0, 0, fade) * tint;
         for (int row = 0; row < 3; row++)
         {
             for (int column = 0; column < 3; column++)
@@ -96,7 +104,10 @@ internal sealed class GuiState
                 bool middle = row == 1 && column == 1;
                 float u0 = column == 1 ? 0 : us[column], u1 = column == 1 ? 1 : us[column + 1];
                 float v0 = row == 1 ? 0 : us[row], v1 = row == 1 ? 1 : us[row + 1];
-                Add(DrawKind.Texture, new Rect(x0, y0, x1 - x0, y1 - y0), texture, new Rect(u0, v0, u1 - u0, v1 - v0), null, null, middle ? tint : tint * marginTint);
+                var cell = new Rect(x0, y0, x1 - x0, y1 - y0);
+                Add(DrawKind.Texture, cell, texture, new Rect(u0, v0, u1 - u0, v1 - v0), null, null, middle ? tint : tint * marginTint);
+                if (!middle && fade > 0)
+                    Add(DrawKind.Texture, cell, marginFade, new Rect(rim[column], rim[row], rim[column + 1] - rim[column], rim[row + 1] - rim[row]), null, null, shade);
             }
         }
     }
@@ -141,5 +152,22 @@ internal sealed class GuiState
     {
         int byDepth = b.Depth.CompareTo(a.Depth);
         return byDepth != 0 ? byDepth : a.Order.CompareTo(b.Order);
+    }
+
+    /// <summary>A square white picture whose opacity grows from nothing in its middle to whole at its rim.</summary>
+    private static Texture Rim(int size)
+    {
+        var pixels = new byte[size * size * 4];
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                float dx = MathF.Abs((x + 0.5f) / size * 2f - 1f), dy = MathF.Abs((y + 0.5f) / size * 2f - 1f);
+                int i = (y * size + x) * 4;
+                pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
+                pixels[i + 3] = (byte)MathF.Round(255 * MathF.Max(dx, dy));
+            }
+        }
+        return Texture.FromPixels("margin fade", size, size, pixels);
     }
 }

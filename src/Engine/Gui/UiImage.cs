@@ -81,6 +81,9 @@ internal sealed class UiCanvas
     /// <summary>How much darker a backdrop's margins are than its middle.</summary>
     private static readonly Color MarginShade = new(0.7f, 0.7f, 0.7f, 1f);
 
+    /// <summary>How dark a picture's margins grow toward the window's edge; a plain colour fills them evenly.</summary>
+    private const float MarginFade = 0.8f;
+
     public void HandleTouches(IReadOnlyList<Touch> touches)
     {
         if (elements.Count == 0)
@@ -120,7 +123,7 @@ internal sealed class UiCanvas
             if (el.FillsWindow)
             {
                 var texture = el.Sprite?.Texture ?? runtime.WhiteTexture;
-                gui.DrawFilling(texture, el.Rect, Fit.Window, MarginShade, el.Sprite is null ? 0 : 0.004f);
+                gui.DrawFilling(texture, el.Rect, Fit.Window, MarginShade, el.Sprite is null ? 0 : 0.004f, el.Sprite is null ? 0 : MarginFade);
             }
             else if (el.Sprite is { } s)
             {

@@ -114,4 +114,26 @@ public readonly struct CameraView
             return false;
         return MathF.Abs(v.Y) * topPlane.X + v.Z * topPlane.Y <= radius;
     }
+
+    /// <summary>
+    /// False when a box of the world's axes lies wholly beyond one plane of the view's frustum. Tighter than the
+    /// sphere round a wide, flat or tall box: a stretch of street beside or behind the camera.
+    /// </summary>
+    public bool BoxVisible(in MeshBounds box)
+    {
+        // Per plane, whether every corner so far lies beyond it: near, far, right, left, top, bottom.
+        bool near = true, far = true, right = true, left = true, top = true, bottom = true;
+        for (int corner = 0; corner < 8; corner++)
+        {
+            var world = new Vector3((corner & 1) != 0 ? box.Max.X : box.Min.X, (corner & 2) != 0 ? box.Max.Y : box.Min.Y, (corner & 4) != 0 ? box.Max.Z : box.Min.Z);
+            var v = Vector3.Transform(world, WorldToView);
+            near &= v.Z < Near;
+            far &= v.Z > Far;
+            right &= v.X * sidePlane.X + v.Z * sidePlane.Y > 0;
+            left &= -v.X * sidePlane.X + v.Z * sidePlane.Y > 0;
+            top &= v.Y * topPlane.X + v.Z * topPlane.Y > 0;
+            bottom &= -v.Y * topPlane.X + v.Z * topPlane.Y > 0;
+        }
+        return !(near || far || right || left || top || bottom);
+    }
 }

@@ -89,9 +89,9 @@ internal sealed class RenderRegistry
                 frame.DecalList.Add(d);
     }
 
-    /// <summary>A mesh whose vertices are placed by a palette of bone matrices, with the sphere around it in the world.</summary>
-    public void AddSkinnedCandidate(Mesh mesh, Material material, Matrix4x4[] bones, int boneCount, Vector3 centre, float radius, int layer) =>
-        candidates.Add(new Candidate(mesh, material, Matrix4x4.Identity, layer, centre, radius, false, bones, boneCount));
+    /// <summary>A mesh whose vertices are placed by a palette of bone matrices, with the sphere and the box of the world's axes around it.</summary>
+    public void AddSkinnedCandidate(Mesh mesh, Material material, Matrix4x4[] bones, int boneCount, Vector3 centre, float radius, MeshBounds box, int layer, bool boxShadows = false) =>
+        candidates.Add(new Candidate(mesh, material, Matrix4x4.Identity, layer, centre, radius, box, false, bones, boneCount, boxShadows));
 
     /// <summary>One mesh that may be drawn this frame, with the sphere around it in the world.</summary>
     public void AddCandidate(Mesh mesh, Material material, Matrix4x4 world, int layer, bool isStatic = false)
@@ -101,7 +101,7 @@ internal sealed class RenderRegistry
         float scale = MathF.Sqrt(MathF.Max(
             new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
             MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared())));
-        candidates.Add(new Candidate(mesh, material, world, layer, Vector3.Transform(bounds.Center, world), bounds.Radius * scale, isStatic));
+        candidates.Add(new Candidate(mesh, material, world, layer, Vector3.Transform(bounds.Center, world), bounds.Radius * scale, WorldBox(bounds, world), isStatic));
     }
 
     private void AddVisible(in CameraView view, List<MeshDraw> into)
@@ -110,7 +110,7 @@ internal sealed class RenderRegistry
         blended.Clear();
         foreach (var c in candidates)
         {
-            if (!view.Draws(c.Layer) || !view.SphereVisible(c.Centre, c.Radius))
+            if (!view.Draws(c.Layer) || !view.SphereVisible(c.Centre, c.Radius) || !view.BoxVisible(c.Box))
                 continue;
             var draw = new MeshDraw(c.Mesh, c.Material, c.World, view.DistanceAhead(c.Centre), c.Bones, c.BoneCount, c.Centre, c.Radius);
             if (c.Material.Blend == Blending.Opaque)
@@ -152,7 +152,7 @@ internal sealed class RenderRegistry
         {
             if (c.Static || c.Material.Blend != Blending.Opaque || !view.Draws(c.Layer) || Vector3.DistanceSquared(c.Centre, centre) > (radius + c.Radius) * (radius + c.Radius))
                 continue;
-            frame.ShadowCasterList.Add(new MeshDraw(c.Mesh, c.Material, c.World, 0, c.Bones, c.BoneCount, c.Centre, c.Radius));
+            frame.ShadowCasterList.Add(new MeshDraw(c.Mesh, c.Material, c.World, 0, c.Bones, c.BoneCount, c.Centre, c.Radius, c.BoxShadows));
         }
         frame.Lighting = WithStaticCasters(frame, lighting, view);
     }
@@ -250,5 +250,18 @@ internal sealed class RenderRegistry
         };
     }
 
-    private readonly record struct Candidate(Mesh Mesh, Material Material, Matrix4x4 World, int Layer, Vector3 Centre, float Radius, bool Static = false, Matrix4x4[]? Bones = null, int BoneCount = 0);
+    /// <summary>The box of the world's axes round a mesh's own box placed by a matrix.</summary>
+    private static MeshBounds WorldBox(in MeshBounds bounds, in Matrix4x4 world)
+    {
+        var centre = Vector3.Transform(bounds.Center, world);
+        var e = bounds.Extents;
+        // Each world axis gathers the mesh's extents by the size of the matrix's terms along it.
+        var reach = new Vector3(
+            e.X * MathF.Abs(world.M11) + e.Y * MathF.Abs(world.M21) + e.Z * MathF.Abs(world.M31),
+            e.X * MathF.Abs(world.M12) + e.Y * MathF.Abs(world.M22) + e.Z * MathF.Abs(world.M32),
+            e.X * MathF.Abs(world.M13) + e.Y * MathF.Abs(world.M23) + e.Z * MathF.Abs(world.M33));
+        return new MeshBounds(centre - reach, centre + reach);
+    }
+
+    private readonly record struct Candidate(Mesh Mesh, Material Material, Matrix4x4 World, int Layer, Vector3 Centre, float Radius, MeshBounds Box, bool Static = false, Matrix4x4[]? Bones = null, int BoneCount = 0, bool BoxShadows = false);
 }

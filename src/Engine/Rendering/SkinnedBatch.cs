@@ -60,8 +60,8 @@ internal sealed class SkinnedBatch
         return part.Visible && part.Bone is not null && !bone.SceneObject.IsDestroyed && bone.SceneObject.ActiveInHierarchy;
     }
 
-    /// <summary>Fills the palette and the sphere around the parts that show; false when none shows.</summary>
-    public bool Place(List<SkinnedPart> parts, out Vector3 centre, out float radius)
+    /// <summary>Fills the palette and the sphere and box of the world's axes around the parts that show; false when none shows.</summary>
+    public bool Place(List<SkinnedPart> parts, out Vector3 centre, out float radius, out MeshBounds box)
     {
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
@@ -86,6 +86,7 @@ internal sealed class SkinnedBatch
         }
         centre = (min + max) * 0.5f;
         radius = any ? (max - min).Length() * 0.5f + partRadius : 0;
+        box = any ? new MeshBounds(min - new Vector3(partRadius), max + new Vector3(partRadius)) : default;
         return any;
     }
 

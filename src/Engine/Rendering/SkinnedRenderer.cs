@@ -22,6 +22,13 @@ public sealed class SkinnedRenderer : Behaviour
     private bool ownsMesh;
     private Material material = Material.Default;
 
+    /// <summary>
+    /// True for a figure whose parts are box-like: the shadows of what moves take each merged part as the box
+    /// round its vertices, all such figures in one draw, since a shadow's outline hardly shows the detail a part
+    /// has within its box and the shadow pass pays for every vertex and draw.
+    /// </summary>
+    public bool BoxShadows { get; set; }
+
     /// <summary>The parts in drawing order.</summary>
     public IReadOnlyList<SkinnedPart> Parts => parts;
 
@@ -118,8 +125,8 @@ public sealed class SkinnedRenderer : Behaviour
                 GatherApart(registry, batch, layer);
                 continue;
             }
-            if (batch.Place(parts, out var centre, out float radius))
-                registry.AddSkinnedCandidate(batch.Merged, batch.Material, batch.Palette, batch.Parts.Count, centre, radius, layer);
+            if (batch.Place(parts, out var centre, out float radius, out var box))
+                registry.AddSkinnedCandidate(batch.Merged, batch.Material, batch.Palette, batch.Parts.Count, centre, radius, box, layer, BoxShadows);
         }
     }
 

@@ -35,6 +35,8 @@ public static class ZombieTemplate
         var renderer = hips.AddBehaviour<SkinnedRenderer>();
         renderer.Material = material;
         renderer.Mesh = body;
+        // The body is boxes: its shadow is cast by each part's box.
+        renderer.BoxShadows = true;
 
         // Thrown grenades and shells (on the pass-through layer) do not stop a zombie's walk: they fly into it.
         root.AddBehaviour(new CharacterMover

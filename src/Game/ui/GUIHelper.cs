@@ -21,6 +21,9 @@ public static class GUIHelper
     /// <summary>The tint of the margins a background extends over.</summary>
     private static readonly Color MarginShade = new(0.7f, 0.7f, 0.7f, 1f);
 
+    /// <summary>How dark the margins grow toward the window's edge, so a stretched edge fades out instead of streaking to it.</summary>
+    private const float MarginFade = 0.8f;
+
     private static readonly Dictionary<string, Texture> _textures = new();
 
     /// <summary>The fit of the base space into the screen now.</summary>
@@ -71,7 +74,7 @@ public static class GUIHelper
     public static void DrawBackground(Texture? texture)
     {
         if (texture is not null)
-            Gui.DrawFilling(texture, new Rect(0, 0, _baseWidth, _baseHeight), Fit.Window, MarginShade, EdgeSlice);
+            Gui.DrawFilling(texture, new Rect(0, 0, _baseWidth, _baseHeight), Fit.Window, MarginShade, EdgeSlice, MarginFade);
     }
 
     public static void DrawTexture(Texture? texture, Vector2 position) => DrawTexture(texture, position, 1f, 1f, true, true);

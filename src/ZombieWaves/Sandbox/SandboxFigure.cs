@@ -32,6 +32,7 @@ internal sealed class SandboxFigure : Behaviour
         var body = figure.Transform.Find(Skeleton.Root)!.SceneObject.AddBehaviour(new SkinnedRenderer());
         body.Material = Material.Colored(skin, name);
         body.Mesh = BodyMesh.Build(BodyBuild.Walker, BodyColors.Default);
+        body.BoxShadows = true;
         var clips = figure.AddBehaviour(new ClipPlayer());
         clips.Add(walk);
         clips.WrapMode = WrapMode.Loop;

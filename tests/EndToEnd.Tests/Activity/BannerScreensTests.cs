@@ -51,10 +51,12 @@ public sealed class BannerScreensTests
         Assert.NotEmpty(banner);
         float bannerTop = banner.Min(p => p.Y);
         int checkedCount = 0;
+        // A background's edges stretched over the margins may pass under the banner; they repeat a thin edge only,
+        // and the shades that darken them lie on the same cells.
+        var margins = host.DisplayList.Where(c => c.Kind == DrawKind.Texture && (c.Uv.Width < 0.01f || c.Uv.Height < 0.01f)).Select(c => c.Rect).ToHashSet();
         foreach (var c in host.DisplayList.Where(c => c.Depth != AdOverlay.Depth))
         {
-            // A background's edges stretched over the margins may pass under the banner; they repeat a thin edge only.
-            if (c.Kind == DrawKind.Texture && (c.Uv.Width < 0.01f || c.Uv.Height < 0.01f))
+            if (c.Kind == DrawKind.Texture && margins.Contains(c.Rect))
                 continue;
             float bottom = Corners(c).Max(p => p.Y);
             Assert.True(bottom <= bannerTop + 0.5f, $"{c.Text ?? c.Texture?.Name} ends at y {bottom}, under the banner's top at {bannerTop} on {screen}");

@@ -165,11 +165,13 @@ public class DisplayListTests
         backdrop.Clicked += () => clicks++;
         host.Step();
         // 1080 / 480 = 2.25 pixels a unit; the canvas is 1800 pixels wide, centred, with 380 on either side.
-        var pixels = host.DisplayList.Select(c => c.ScreenCorners()).Select(c => (Min: Vector2.Min(Vector2.Min(c.Item1, c.Item2), Vector2.Min(c.Item3, c.Item4)), Max: Vector2.Max(Vector2.Max(c.Item1, c.Item2), Vector2.Max(c.Item3, c.Item4)))).ToList();
+        var pixels = host.DisplayList.Where(c => c.Texture == Picture).Select(c => c.ScreenCorners()).Select(c => (Min: Vector2.Min(Vector2.Min(c.Item1, c.Item2), Vector2.Min(c.Item3, c.Item4)), Max: Vector2.Max(Vector2.Max(c.Item1, c.Item2), Vector2.Max(c.Item3, c.Item4)))).ToList();
         Assert.Equal(3, pixels.Count);
         Assert.Equal(0, pixels.Min(p => p.Min.X), 0.5f);
         Assert.Equal(2560, pixels.Max(p => p.Max.X), 0.5f);
         Assert.Contains(pixels, p => MathF.Abs(p.Min.X - 380) < 0.5f && MathF.Abs(p.Max.X - 2180) < 0.5f);
+        // Both margins fade toward the window's edge under a shade of their own.
+        Assert.Equal(2, host.DisplayList.Count(c => c.Texture != Picture));
 
         host.Click(new Vector2(100, 500));
         Assert.Equal(1, clicks);

@@ -94,6 +94,23 @@ public class CameraTests
         Assert.Equal(visible, view.SphereVisible(new Vector3(x, y, z), radius));
     }
 
+    [Theory]
+    [InlineData(-5, -1, 5, 5, 1, 15, true)]          // across the middle of the view
+    [InlineData(-1, -1, -1, 1, 1, 1, true)]          // round the eye
+    [InlineData(8, -1, 9, 30, 1, 12, true)]          // reaching in over the right edge
+    [InlineData(-20, -1, -25, 20, 0, -2, false)]     // a wide stretch of street behind: its sphere reaches ahead
+    [InlineData(12, 0, 0, 13, 30, 10, false)]        // a tall wall past the right edge: its sphere reaches in
+    [InlineData(-50, -20, 5, 50, -10, 10, false)]    // a wide slab below the bottom edge
+    [InlineData(-1, -1, 101, 1, 1, 110, false)]      // beyond the far plane
+    public void Boxes_wholly_beyond_one_plane_of_the_frustum_are_not_visible(float x0, float y0, float z0, float x1, float y1, float z1, bool visible)
+    {
+        var view = new CameraView(Vector3.Zero, Quaternion.Identity, 60f, 0.1f, 100f, 800, 480);
+        var box = new MeshBounds(new Vector3(x0, y0, z0), new Vector3(x1, y1, z1));
+        Assert.Equal(visible, view.BoxVisible(box));
+        // The box never shows what the sphere round it would not.
+        Assert.True(view.SphereVisible(box.Center, box.Radius) || !visible);
+    }
+
     [Fact]
     public void A_camera_behaviour_uses_its_transform_and_the_screen()
     {

@@ -56,13 +56,22 @@ public class GUIHelperTests
         }))), width, height);
         host.Load("s");
         host.Step();
-        var cells = host.DisplayList.Select(c => c.Rect).ToList();
+        var painted = host.DisplayList.Where(c => c.Texture == picture).ToList();
+        var cells = painted.Select(c => c.Rect).ToList();
         var window = GUIHelper.Fit.Window;
+        var whole = new Rect(0, 0, 800, 480);
         // The cells tile the window: their areas add up to it, and the base space is one of them, whole.
         Assert.Equal(window.Width * window.Height, cells.Sum(r => r.Width * r.Height), 1f);
-        Assert.Contains(new Rect(0, 0, 800, 480), cells);
-        Assert.Equal(new Rect(0, 0, 1, 1), host.DisplayList.Single(c => c.Rect == new Rect(0, 0, 800, 480)).Uv);
-        Assert.All(host.DisplayList.Where(c => c.Rect != new Rect(0, 0, 800, 480)), c => Assert.True(c.Uv.Width < 0.01f || c.Uv.Height < 0.01f, "a margin repeats only a thin edge of the picture"));
+        Assert.Contains(whole, cells);
+        Assert.Equal(new Rect(0, 0, 1, 1), painted.Single(c => c.Rect == whole).Uv);
+        var margins = painted.Where(c => c.Rect != whole).ToList();
+        Assert.All(margins, c => Assert.True(c.Uv.Width < 0.01f || c.Uv.Height < 0.01f, "a margin repeats only a thin edge of the picture"));
+        // Each margin, and nothing else, is darkened by a see-through black shade drawn over it.
+        var list = host.DisplayList.ToList();
+        var shades = list.Where(c => c.Texture != picture).ToList();
+        Assert.Equal(margins.Select(c => c.Rect).Order(ByPlace), shades.Select(c => c.Rect).Order(ByPlace));
+        Assert.All(shades, c => Assert.True(c.Tint.A > 0 && c.Tint.R == 0, "a margin's shade is a see-through black"));
+        Assert.All(margins, m => Assert.True(list.IndexOf(m) < list.FindIndex(c => c.Texture != picture && c.Rect == m.Rect), "a margin's shade is drawn after it"));
     }
 
     [Theory]
@@ -112,6 +121,8 @@ public class GUIHelperTests
 
         public int GetHashCode((float, float, float, float) obj) => 0;
     }
+
+    private static readonly Comparer<Rect> ByPlace = Comparer<Rect>.Create((a, b) => (a.X, a.Y).CompareTo((b.X, b.Y)));
 
     private sealed class Painter(Action draw) : Behaviour
     {
