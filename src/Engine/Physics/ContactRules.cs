@@ -6,7 +6,8 @@ namespace Engine;
 /// Which pairs of colliders may touch: the pairs told to ignore each other never do, triggers make no contacts
 /// (the trigger pass finds their overlaps), an object and its children never do, and a pair needs a dynamic
 /// body on one side to be worth solving.
-/// Jitter2 asks it about every pair whose bounds overlap, each step.
+/// Jitter2 asks it about every pair whose bounds overlap, each step. Pairs with no dynamic side are not even
+/// filed as potential pairs (<see cref="Files"/>): in a crowd they are most of the pairs, and all would be refused.
 /// </summary>
 internal sealed class ContactRules : IBroadPhaseFilter
 {
@@ -54,6 +55,18 @@ internal sealed class ContactRules : IBroadPhaseFilter
             partner.IgnoredPartners!.Remove(collider);
         }
         partners.Clear();
+    }
+
+    /// <summary>
+    /// Whether Jitter2's tree keeps a pair whose bounds overlap as a potential pair: not two shapes of one body, and
+    /// not a pair without a dynamic body, which <see cref="Filter"/> would refuse each step. A body that turns
+    /// dynamic is filed again (<see cref="ObjectBody.ApplyDriver"/>), so the pairs it is in now are filed then.
+    /// </summary>
+    public static bool Files(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (!Jitter2.World.DefaultDynamicTreeFilter(proxyA, proxyB))
+            return false;
+        return proxyA is not ColliderShape a || proxyB is not ColliderShape b || a.Body.IsDynamic || b.Body.IsDynamic;
     }
 
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)

@@ -4,16 +4,19 @@ namespace Engine;
 
 /// <summary>
 /// Keeps the character movers of a crowd apart without sweeping them against each other. Each mover is a circle
-/// on the ground plane with the height span of its capsule; a spatial hash of those circles, remade once per
-/// frame, gives each moving member the few neighbours near it. A move that would press into a neighbour slides
+/// on the ground plane with the height span of its capsule; a grid of those circles, sorted by cell once per
+/// frame, gives each moving member the few neighbours near it, packed side by side. A move that would press into a neighbour slides
 /// along it instead, and a member found overlapping one is pushed out by half the overlap (the other half is the
 /// neighbour's when it moves), so a crowd spreads into a queue instead of walking through itself. The pushed
 /// move still goes through the mover's sweeps, so no push carries a member through a wall.
 /// </summary>
 internal sealed class MoverCrowd
 {
-    /// <summary>Side of a hash cell in metres: at least the widest pair of neighbours plus a frame's walk.</summary>
+    /// <summary>Side of a grid cell in metres: at least the widest pair of neighbours plus a frame's walk.</summary>
     private const float CellSize = 2f;
+
+    /// <summary>Cells in the grid beyond which its cells are made wider, so a member far from the rest costs little.</summary>
+    private const int MaxCells = 1 << 14;
 
     /// <summary>How close two circles may come before a move into the other is taken off.</summary>
     private const float ContactMargin = 0.01f;
@@ -21,14 +24,22 @@ internal sealed class MoverCrowd
     /// <summary>The most a member is pushed out in one move, as a share of its radius, so a pile-up eases apart.</summary>
     private const float MaxPushShare = 0.5f;
 
-    /// <summary>How far a member may have walked from the cell it was hashed in by the time a neighbour looks.</summary>
+    /// <summary>How far a member may have walked from the cell it was sorted in by the time a neighbour looks.</summary>
     private const float StaleSlack = 0.5f;
 
     private readonly List<CharacterMover> members = new();
+
+    // The circles sorted by cell, so each cell's members are one run of the array, in the order they joined.
     private Circle[] circles = new Circle[64];
-    private int[] next = new int[64];
-    private int[] heads = new int[128];
-    private int bucketMask = 127;
+    private Circle[] joined = new Circle[64];
+    private CharacterMover[] sorted = new CharacterMover[64];
+    private int[] cellOf = new int[64];
+    private int[] cellStarts = new int[65];
+    private int firstColumn;
+    private int firstRow;
+    private float cellSize = CellSize;
+    private int columns;
+    private int rows;
     private int builtFrame = -1;
     private int count;
     private float widest;
@@ -58,18 +69,24 @@ internal sealed class MoverCrowd
         float bottom = center.Y - halfLength - radius, top = center.Y + halfLength + radius;
         // The cells are those of the remake, and a neighbour may have walked out of its cell since.
         float reach = radius + widest + ContactMargin + StaleSlack;
+        int self = mover.CrowdSlot;
         var push = Vector2.Zero;
         var move = new Vector2(displacement.X, displacement.Z);
         var at = new Vector2(center.X, center.Z);
-        int x0 = Cell(at.X - reach), x1 = Cell(at.X + reach), z0 = Cell(at.Y - reach), z1 = Cell(at.Y + reach);
+        int x0 = Column(at.X - reach), x1 = Column(at.X + reach), z0 = Row(at.Y - reach), z1 = Row(at.Y + reach);
+        var all = circles;
+        var starts = cellStarts;
+        // Neighbours are taken column by column and, in a cell, the latest to join first: the sliding takes off
+        // one neighbour's press after another, and a fixed order keeps the crowd's walk the same run after run.
         for (int cx = x0; cx <= x1; cx++)
         {
             for (int cz = z0; cz <= z1; cz++)
             {
-                for (int i = heads[Bucket(cx, cz)]; i >= 0; i = next[i])
+                int cell = cz * columns + cx;
+                for (int i = starts[cell + 1] - 1; i >= starts[cell]; i--)
                 {
-                    ref readonly var other = ref circles[i];
-                    if (other.Mover == mover || other.CellX != cx || other.CellZ != cz || other.Top < bottom || other.Bottom > top)
+                    ref readonly var other = ref all[i];
+                    if (i == self || other.Top < bottom || other.Bottom > top)
                         continue;
                     var away = at - other.At;
                     float d2 = away.LengthSquared();
@@ -98,7 +115,7 @@ internal sealed class MoverCrowd
     public void Moved(CharacterMover mover, Vector3 center, float radius, float halfLength)
     {
         int i = mover.CrowdSlot;
-        if (i < 0 || i >= count || circles[i].Mover != mover)
+        if (i < 0 || i >= count || sorted[i] != mover)
             return;
         ref var c = ref circles[i];
         c.At = new Vector2(center.X, center.Z);
@@ -106,7 +123,10 @@ internal sealed class MoverCrowd
         c.Top = center.Y + halfLength + radius;
     }
 
-    /// <summary>Hashes every member in the world by the cell its circle stands in; drops those gone or switched off.</summary>
+    /// <summary>
+    /// Sorts every member in the world by the grid cell its circle stands in (a counting sort over a grid that
+    /// covers the crowd), keeping the order they joined in within a cell; drops those gone or switched off.
+    /// </summary>
     private void Build(int frame)
     {
         builtFrame = frame;
@@ -126,55 +146,83 @@ internal sealed class MoverCrowd
         {
             int size = Math.Max(count, circles.Length * 2);
             circles = new Circle[size];
-            next = new int[size];
+            joined = new Circle[size];
+            sorted = new CharacterMover[size];
+            cellOf = new int[size];
         }
-        if (heads.Length < 2 * count)
-        {
-            int size = heads.Length;
-            while (size < 2 * count)
-                size *= 2;
-            heads = new int[size];
-            bucketMask = size - 1;
-        }
-        Array.Fill(heads, -1);
+        // The members' circles in join order first; the counting sort then places them by cell.
+        float minX = float.MaxValue, minZ = float.MaxValue, maxX = float.MinValue, maxZ = float.MinValue;
         widest = 0;
         for (int i = 0; i < count; i++)
         {
-            var m = members[i];
-            m.CrowdSlot = i;
-            m.GetCapsule(out var center, out float radius, out float halfLength);
-            var at = new Vector2(center.X, center.Z);
-            int cx = Cell(at.X), cz = Cell(at.Y);
-            circles[i] = new Circle
+            members[i].GetCapsule(out var center, out float radius, out float halfLength);
+            joined[i] = new Circle
             {
-                Mover = m,
-                At = at,
+                At = new Vector2(center.X, center.Z),
                 Radius = radius,
                 Bottom = center.Y - halfLength - radius,
                 Top = center.Y + halfLength + radius,
-                CellX = cx,
-                CellZ = cz,
             };
+            minX = MathF.Min(minX, center.X);
+            maxX = MathF.Max(maxX, center.X);
+            minZ = MathF.Min(minZ, center.Z);
+            maxZ = MathF.Max(maxZ, center.Z);
             widest = MathF.Max(widest, radius);
-            int b = Bucket(cx, cz);
-            next[i] = heads[b];
-            heads[b] = i;
         }
+        if (count == 0)
+            minX = minZ = maxX = maxZ = 0;
+        // The cells lie on whole multiples of their size, wherever the crowd stands.
+        cellSize = CellSize;
+        while (true)
+        {
+            firstColumn = CellOf(minX);
+            firstRow = CellOf(minZ);
+            long wide = (long)CellOf(maxX) - firstColumn + 1, deep = (long)CellOf(maxZ) - firstRow + 1;
+            if (wide * deep <= MaxCells)
+            {
+                columns = (int)wide;
+                rows = (int)deep;
+                break;
+            }
+            cellSize *= 2;
+        }
+        int cells = columns * rows;
+        if (cellStarts.Length < cells + 1)
+            cellStarts = new int[Math.Max(cells + 1, cellStarts.Length * 2)];
+        Array.Clear(cellStarts, 0, cells + 1);
+        for (int i = 0; i < count; i++)
+        {
+            int cell = Row(joined[i].At.Y) * columns + Column(joined[i].At.X);
+            cellOf[i] = cell;
+            cellStarts[cell + 1]++;
+        }
+        for (int c = 0; c < cells; c++)
+            cellStarts[c + 1] += cellStarts[c];
+        // Each cell's run is filled from its start; the starts are put back after.
+        for (int i = 0; i < count; i++)
+        {
+            int slot = cellStarts[cellOf[i]]++;
+            circles[slot] = joined[i];
+            sorted[slot] = members[i];
+            members[i].CrowdSlot = slot;
+        }
+        for (int c = cells; c > 0; c--)
+            cellStarts[c] = cellStarts[c - 1];
+        cellStarts[0] = 0;
     }
 
-    private static int Cell(float v) => (int)MathF.Floor(v / CellSize);
+    private int CellOf(float v) => (int)MathF.Floor(v / cellSize);
 
-    private int Bucket(int cx, int cz) => (int)((uint)(cx * 73856093 ^ cz * 19349663) & (uint)bucketMask);
+    private int Column(float x) => Math.Clamp(CellOf(x) - firstColumn, 0, columns - 1);
 
-    /// <summary>A member as the hash holds it: the cell is where it stood at the remake, the circle where it is now.</summary>
+    private int Row(float z) => Math.Clamp(CellOf(z) - firstRow, 0, rows - 1);
+
+    /// <summary>A member as the grid holds it: its slot is in the cell where it stood at the remake, the circle where it is now.</summary>
     private struct Circle
     {
-        public CharacterMover Mover;
         public Vector2 At;
         public float Radius;
         public float Bottom;
         public float Top;
-        public int CellX;
-        public int CellZ;
     }
 }

@@ -48,9 +48,12 @@ internal sealed class MoverSolver
         stepOffset = MathF.Max(mover.StepOffset, 0);
         minGroundY = MathF.Cos(Math.Clamp(mover.SlopeLimit, 0, 90) * MathF.PI / 180) - 1e-4f;
         grounded = false;
+        var horizontal = new Vector3(displacement.X, 0, displacement.Z);
+        // Every query of the move stays within this of the start unless a push-out goes deep: the walk, the fall
+        // or rise, a step's lift and the snap down after it, and the skins kept on the way.
+        sweeps.Gather(center, horizontal.Length() + MathF.Abs(displacement.Y) + 2 * stepOffset + 4 * skin + 2 * GroundTolerance);
         Depenetrate(ref center);
 
-        var horizontal = new Vector3(displacement.X, 0, displacement.Z);
         bool moveSideways = horizontal.LengthSquared() > MinMove * MinMove;
         if (displacement.Y > 0)
             return Slide(ref center, new Vector3(0, displacement.Y, 0), Pass.Rise, out _)

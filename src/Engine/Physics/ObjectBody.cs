@@ -110,8 +110,16 @@ internal sealed class ObjectBody
     {
         var driver = Driver;
         var type = driver is null ? MotionType.Static : driver.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        bool turnsDynamic = type == MotionType.Dynamic && Body.MotionType != MotionType.Dynamic;
         if (Body.MotionType != type)
             Body.MotionType = type;
+        // Jitter2's tree files no pair without a dynamic side, so a body that turns dynamic is filed again now
+        // to meet what its bounds already overlap.
+        if (turnsDynamic && Body.World is { } jitter)
+        {
+            foreach (var shape in Body.Shapes)
+                jitter.DynamicTree.Update(shape);
+        }
         Body.AffectedByGravity = driver?.UseGravity ?? false;
         Body.Restitution = driver?.Bounciness ?? 0;
         Body.Friction = driver?.Friction ?? 0.5f;

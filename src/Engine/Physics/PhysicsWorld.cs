@@ -26,6 +26,7 @@ internal sealed class PhysicsWorld : IFrameService
         Jitter = new JitterWorld();
         Rules = new ContactRules(this);
         Jitter.BroadPhaseFilter = Rules;
+        Jitter.DynamicTree.Filter = ContactRules.Files;
         Queries = new SceneQueries(this);
         Collisions = new CollisionEvents(runtime);
         Triggers = new TriggerTracker(this, runtime);

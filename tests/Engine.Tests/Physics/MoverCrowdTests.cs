@@ -33,6 +33,31 @@ public sealed class MoverCrowdTests : IDisposable
         Assert.True(a.Transform.Position.Z < b.Transform.Position.Z, "neither walked through the other");
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(40_000f)]
+    public void Crowd_movers_keep_apart_wherever_they_stand_and_however_far_one_of_them_strays(float strayDistance)
+    {
+        // One member far off makes the crowd's grid span the distance; its cells grow instead of its count.
+        var origin = new Vector3(-3001.3f, 0, 517.9f);
+        stage.Box("floor", origin - new Vector3(0, 0.5f, 0), new Vector3(20, 1, 20));
+        var a = Walker("a", origin + new Vector3(-1.1f, 0, -3), crowd: true);
+        var b = Walker("b", origin + new Vector3(-1.1f, 0, 3), crowd: true);
+        var stray = Walker("stray", origin + new Vector3(strayDistance, 0, -strayDistance), crowd: true);
+
+        for (int i = 0; i < 150; i++)
+        {
+            a.Move(new Vector3(0, -0.05f, 3 * Dt));
+            b.Move(new Vector3(0, -0.05f, -3 * Dt));
+            stray.Move(new Vector3(0, -0.05f, 0));
+            stage.Step();
+        }
+
+        float apart = Flat(a.Transform.Position - b.Transform.Position).Length();
+        Assert.True(apart > 2 * 0.5f - 0.05f, $"the movers stand {apart} m apart, closer than their radii allow");
+        Assert.True(a.Transform.Position.Z < b.Transform.Position.Z, "neither walked through the other");
+    }
+
     [Fact]
     public void A_crowd_closing_on_one_point_queues_around_it_without_overlaps_and_without_passing_a_wall()
     {

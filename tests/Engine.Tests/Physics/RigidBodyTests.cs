@@ -69,6 +69,28 @@ public sealed class RigidBodyTests : IDisposable
         Assert.InRange(ball.Transform.Position.Y, 0.47f, 0.52f);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_collider_at_rest_that_turns_dynamic_stays_on_what_it_was_resting_on(bool kinematicFirst)
+    {
+        // Pairs without a dynamic side are not filed, so the shelf is met only if turning dynamic files the ball again.
+        stage.Ground();
+        stage.Box("shelf", new Vector3(0, 0.5f, 0), new Vector3(4, 1, 4));
+        var ball = stage.Sphere("ball", new Vector3(0, 1.5f, 0), 0.5f);
+        stage.StepSeconds(0.5f);
+        var body = ball.SceneObject.AddBehaviour(new RigidBody { IsKinematic = kinematicFirst });
+        if (kinematicFirst)
+        {
+            stage.StepSeconds(0.5f);
+            body.IsKinematic = false;
+        }
+
+        stage.StepSeconds(2);
+
+        Assert.InRange(ball.Transform.Position.Y, 1.47f, 1.52f);
+    }
+
     [Fact]
     public void A_body_moved_by_its_transform_goes_on_from_there()
     {
